@@ -1,0 +1,243 @@
+
+namespace Gemfall.Engine;
+
+/// <summary>
+/// Plays named states (one clip each) on layer 0. Starting a state from a normalised time fires every
+/// event at or after that time as playback reaches it, the one exactly at the start included.
+/// Reactivating the object restarts the default state, as a phone engine does.
+/// </summary>
+public sealed class Animator : Component
+{
+    private Dictionary<string, AnimationClip> _states = new(StringComparer.Ordinal);
+
+    [NotCopied]
+    private AnimationClip? _current;
+
+    [NotCopied]
+    private double _time;
+
+    [NotCopied]
+    private double _firedUpTo;
+
+    public string? DefaultState { get; set; }
+
+    public double Speed { get; set; } = 1;
+
+    public bool Enabled { get; set; } = true;
+
+    public IReadOnlyDictionary<string, AnimationClip> States => _states;
+
+    public void AddState(AnimationClip clip, bool isDefault = false)
+    {
+        _states[clip.Name] = clip;
+        if (isDefault || DefaultState is null)
+        {
+            DefaultState = clip.Name;
+        }
+    }
+
+    /// <summary>The clip playing on layer 0, or none.</summary>
+    public ClipInfo? CurrentClip => _current is null ? null : new ClipInfo(_current.Name, _current.Length, _current.FrameRate);
+
+    public string? CurrentStateName => _current?.Name;
+
+    /// <summary>Time in the state ÷ clip length; above 1 once a clip that does not loop has ended.</summary>
+    public double NormalizedTime => _current is null || _current.Length <= 0 ? 0 : _time / _current.Length;
+
+    public bool HasState(string name) => _states.ContainsKey(name);
+
+    /// <summary>Plays <paramref name="state"/> on layer 0 from <paramref name="normalizedTime"/> (0 is the start).</summary>
+    public void Play(string state, int layer = 0, double normalizedTime = 0)
+    {
+        if (!_states.TryGetValue(state, out AnimationClip? clip))
+        {
+            Scene?.Log.Warning($"animator on '{gameObject?.Name}' has no state '{state}'");
+            return;
+        }
+
+        _current = clip;
+        _time = Math.Max(0, normalizedTime) * clip.Length;
+        _firedUpTo = _time - 1e-9;
+        ApplyKeys();
+    }
+
+    internal override void ResetEngineState()
+    {
+        _current = null;
+        _time = 0;
+        _firedUpTo = 0;
+        _states = new Dictionary<string, AnimationClip>(_states, StringComparer.Ordinal);
+    }
+
+    internal override void OnObjectActivated()
+    {
+        if (DefaultState is not null)
+        {
+            Play(DefaultState);
+        }
+    }
+
+    internal void Advance(double dt)
+    {
+        if (!Enabled || _current is null)
+        {
+            return;
+        }
+
+        AnimationClip clip = _current;
+        double next = _time + (dt * Speed);
+        if (dt * Speed <= 0)
+        {
+            // Frozen, but the event at the current time may still be due (the start frame).
+            FireEvents(clip, _firedUpTo, _time);
+            _firedUpTo = Math.Max(_firedUpTo, _time);
+            return;
+        }
+
+        if (clip.Loop && clip.Length > 0)
+        {
+            while (next >= clip.Length && _current == clip)
+            {
+                FireEvents(clip, _firedUpTo, clip.Length - 1e-12);
+                next -= clip.Length;
+                _firedUpTo = -1e-9;
+            }
+
+            if (_current != clip)
+            {
+                return;
+            }
+
+            _time = next;
+            FireEvents(clip, _firedUpTo, _time);
+            _firedUpTo = _time;
+        }
+        else
+        {
+            _time = next;
+            FireEvents(clip, _firedUpTo, Math.Min(_time, clip.Length));
+            _firedUpTo = Math.Max(_firedUpTo, Math.Min(_time, clip.Length));
+        }
+
+        if (_current == clip)
+        {
+            ApplyKeys();
+        }
+    }
+
+    private void FireEvents(AnimationClip clip, double after, double upTo)
+    {
+        List<AnimationEvent> events = clip.Events;
+        for (int i = 0; i < events.Count; i++)
+        {
+            AnimationEvent e = events[i];
+            if (e.Time > after && e.Time <= upTo + 1e-9)
+            {
+                gameObject.SendMessage(e.Function, e.Argument);
+                if (_current != clip || IsDestroyed || !Enabled)
+                {
+                    return;
+                }
+            }
+        }
+    }
+
+    private void ApplyKeys()
+    {
+        AnimationClip? clip = _current;
+        if (clip is null || clip.Keys.Count == 0 || IsDestroyed)
+        {
+            return;
+        }
+
+        double t = clip.Loop || _time <= clip.Length ? _time : clip.Length;
+        string? sprite = null;
+        List<AnimationKey> keys = clip.Keys;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            AnimationKey k = keys[i];
+            if (k.Sprite is not null && k.Time <= t + 1e-9)
+            {
+                sprite = k.Sprite;
+            }
+        }
+
+        if (sprite is not null && gameObject.GetComponent<SpriteRenderer>() is { } renderer)
+        {
+            renderer.Sprite = sprite;
+        }
+
+        ApplyProperty(keys, "scale.x", t);
+        ApplyProperty(keys, "scale.y", t);
+        ApplyProperty(keys, "position.x", t);
+        ApplyProperty(keys, "position.y", t);
+        ApplyProperty(keys, "alpha", t);
+    }
+
+    private void ApplyProperty(List<AnimationKey> keys, string property, double t)
+    {
+        AnimationKey? before = null, after = null;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            AnimationKey k = keys[i];
+            if (k.Property != property)
+            {
+                continue;
+            }
+
+            if (k.Time <= t)
+            {
+                before = k;
+            }
+            else if (after is null)
+            {
+                after = k;
+            }
+        }
+
+        if (before is null && after is null)
+        {
+            return;
+        }
+
+        float v;
+        if (before is null)
+        {
+            v = after!.Value;
+        }
+        else if (after is null || after.Time <= before.Time)
+        {
+            v = before.Value;
+        }
+        else
+        {
+            double f = (t - before.Time) / (after.Time - before.Time);
+            v = before.Value + (float)((after.Value - before.Value) * f);
+        }
+
+        GameObject o = gameObject;
+        switch (property)
+        {
+            case "scale.x":
+                o.LocalScale = o.LocalScale with { X = v };
+                break;
+            case "scale.y":
+                o.LocalScale = o.LocalScale with { Y = v };
+                break;
+            case "position.x":
+                o.LocalPosition = o.LocalPosition with { X = v };
+                break;
+            case "position.y":
+                o.LocalPosition = o.LocalPosition with { Y = v };
+                break;
+            case "alpha":
+                if (o.GetComponent<SpriteRenderer>() is { } r)
+                {
+                    r.Color = r.Color.WithAlpha(v);
+                }
+
+                break;
+        }
+    }
+
+}

@@ -1,0 +1,108 @@
+namespace Gemfall.Engine;
+
+/// <summary>
+/// Plays a clip. Whether it is playing is the engine's own account (clip length against game time),
+/// so headless runs and the desktop agree.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private bool _enabled = true;
+
+    public AudioClip? Clip { get; set; }
+
+    public bool PlayOnAwake { get; set; } = true;
+
+    public bool Loop { get; set; }
+
+    public float Volume { get; set; } = 1f;
+
+    [NotCopied]
+    private bool _playing;
+
+    [NotCopied]
+    private bool _awoken;
+
+    internal double StartedAt;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            if (!value)
+            {
+                Stop();
+            }
+            else if (PlayOnAwake && !_awoken && gameObject is not null && gameObject.ActiveInHierarchy)
+            {
+                _awoken = true;
+                Play();
+            }
+        }
+    }
+
+    public bool IsPlaying
+    {
+        get
+        {
+            if (!_playing || Clip is null || Scene is null)
+            {
+                return false;
+            }
+
+            if (!Loop && Scene.Clock.Time - StartedAt >= Clip.Length)
+            {
+                _playing = false;
+            }
+
+            return _playing;
+        }
+    }
+
+    internal override void ResetEngineState()
+    {
+        _playing = false;
+        _awoken = false;
+    }
+
+    public void Play()
+    {
+        Scene? scene = Scene;
+        if (scene is null || !_enabled || IsDestroyed || !gameObject.ActiveInHierarchy || Clip is null)
+        {
+            return;
+        }
+
+        _playing = true;
+        StartedAt = scene.Clock.Time;
+        scene.Audio.Started(this);
+    }
+
+    public void Stop()
+    {
+        if (!_playing)
+        {
+            return;
+        }
+
+        _playing = false;
+        Scene?.Audio.Stopped(this);
+    }
+
+    internal override void OnObjectActivated()
+    {
+        if (PlayOnAwake && _enabled)
+        {
+            _awoken = true;
+            Play();
+        }
+    }
+
+    internal override void OnObjectDeactivated() => Stop();
+}

@@ -1,0 +1,14 @@
+namespace Gemfall.Engine;
+
+/// <summary>Where sound goes: raylib on the desktop, a recorder in headless runs.</summary>
+public interface IAudioBackend
+{
+    bool IsAvailable { get; }
+
+    void Play(AudioSource source);
+
+    void Stop(AudioSource source);
+
+    /// <summary>Called once a frame with the sources the engine considers playing.</summary>
+    void Update(IReadOnlyList<AudioSource> playing);
+}

@@ -1,0 +1,27 @@
+namespace Gemfall.Engine;
+
+/// <summary>Plays nothing and remembers what was played, for headless runs and tests.</summary>
+public sealed class RecordingAudioBackend : IAudioBackend
+{
+    public List<string> Played { get; } = [];
+
+    public List<string> Stopped { get; } = [];
+
+    public bool IsAvailable => true;
+
+    public void Play(AudioSource source)
+    {
+        if (Played.Count > 5000)
+        {
+            Played.RemoveRange(0, 1000);
+        }
+
+        Played.Add(source.Clip?.Name ?? string.Empty);
+    }
+
+    public void Stop(AudioSource source) => Stopped.Add(source.Clip?.Name ?? string.Empty);
+
+    public void Update(IReadOnlyList<AudioSource> playing)
+    {
+    }
+}

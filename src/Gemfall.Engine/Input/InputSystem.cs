@@ -1,0 +1,179 @@
+using System.Numerics;
+
+namespace Gemfall.Engine;
+
+/// <summary>
+/// Pointer and keyboard input. The host queues events between frames; the frame's input step plays
+/// them in order, so a press and a release that fall in one frame still make a tap. A press goes to
+/// the visible object with a hit area under the pointer (highest sorting order, then nearest z);
+/// drag (every later frame while held) and release go to the object the press began on.
+/// </summary>
+public sealed class InputSystem
+{
+    private enum Kind
+    {
+        Down,
+        Move,
+        Up,
+        Key,
+        Char,
+    }
+
+    private readonly record struct Event(Kind Kind, Vector2 World, Key Key, char Char);
+
+    private readonly Scene _scene;
+    private readonly List<Event> _queue = [];
+    private readonly HashSet<Key> _keysDown = [];
+    private readonly List<GameObject> _candidates = [];
+    private GameObject? _pressed;
+    private bool _pressedThisFrame;
+
+    internal InputSystem(Scene scene) => _scene = scene;
+
+    /// <summary>Last pointer position in world units.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool IsPointerHeld { get; private set; }
+
+    /// <summary>The object the current press began on, or none.</summary>
+    public GameObject? PressedObject => _pressed.IsAlive() ? _pressed : null;
+
+    public TextInputField? FocusedField { get; internal set; }
+
+    public void PointerDown(Vector2 world) => _queue.Add(new Event(Kind.Down, world, default, default));
+
+    public void PointerMove(Vector2 world) => _queue.Add(new Event(Kind.Move, world, default, default));
+
+    public void PointerUp(Vector2 world) => _queue.Add(new Event(Kind.Up, world, default, default));
+
+    public void KeyPressed(Key key) => _queue.Add(new Event(Kind.Key, default, key, default));
+
+    public void CharTyped(char c) => _queue.Add(new Event(Kind.Char, default, default, c));
+
+    /// <summary>True in the frame in which the key went down.</summary>
+    public bool GetKeyDown(Key key) => _keysDown.Contains(key);
+
+    internal void ProcessFrame()
+    {
+        _keysDown.Clear();
+        _pressedThisFrame = false;
+        if (_queue.Count > 0)
+        {
+            Event[] events = [.. _queue];
+            _queue.Clear();
+            foreach (Event e in events)
+            {
+                Handle(e);
+            }
+        }
+
+        if (IsPointerHeld && !_pressedThisFrame && _pressed.IsAlive())
+        {
+            Dispatch(_pressed, static b => b.OnPointerDrag());
+        }
+    }
+
+    private void Handle(Event e)
+    {
+        switch (e.Kind)
+        {
+            case Kind.Down:
+                PointerPosition = e.World;
+                IsPointerHeld = true;
+                _pressedThisFrame = true;
+                _pressed = HitTest(e.World);
+                FocusField(_pressed?.GetComponent<TextInputField>());
+                if (_pressed is not null)
+                {
+                    Dispatch(_pressed, static b => b.OnPointerDown());
+                }
+
+                break;
+            case Kind.Move:
+                PointerPosition = e.World;
+                break;
+            case Kind.Up:
+                PointerPosition = e.World;
+                IsPointerHeld = false;
+                GameObject? target = _pressed;
+                _pressed = null;
+                if (target.IsAlive())
+                {
+                    Dispatch(target, static b => b.OnPointerUp());
+                }
+
+                break;
+            case Kind.Key:
+                _keysDown.Add(e.Key);
+                FocusedField?.OnKey(e.Key);
+                break;
+            case Kind.Char:
+                FocusedField?.OnChar(e.Char);
+                break;
+        }
+    }
+
+    private void FocusField(TextInputField? field)
+    {
+        if (FocusedField == field)
+        {
+            return;
+        }
+
+        FocusedField?.SetFocused(false);
+        FocusedField = field;
+        field?.SetFocused(true);
+    }
+
+    /// <summary>The object a press at <paramref name="world"/> would reach, or none.</summary>
+    public GameObject? HitTest(Vector2 world)
+    {
+        _candidates.Clear();
+        _scene.CollectActiveObjects(_candidates);
+        GameObject? best = null;
+        int bestOrder = int.MinValue;
+        float bestZ = float.MaxValue;
+        foreach (GameObject o in _candidates)
+        {
+            if (o.GetComponent<HitArea>() is not { Enabled: true } hit || !hit.Contains(world))
+            {
+                continue;
+            }
+
+            float z = o.Position.Z;
+            if (!_scene.Camera.IsInFront(z))
+            {
+                continue;
+            }
+
+            int order = o.GetComponent<SpriteRenderer>()?.SortingOrder ?? o.GetComponent<TextLabel>()?.SortingOrder ?? 0;
+            if (order > bestOrder || (order == bestOrder && z < bestZ))
+            {
+                best = o;
+                bestOrder = order;
+                bestZ = z;
+            }
+        }
+
+        _candidates.Clear();
+        return best;
+    }
+
+    private void Dispatch(GameObject target, Action<Behaviour> call)
+    {
+        foreach (Component c in target.Components.ToArray())
+        {
+            if (c is Behaviour { Live: true } b)
+            {
+                try
+                {
+                    call(b);
+                }
+                catch (Exception ex)
+                {
+                    _scene.Log.Error($"{b.GetType().Name} pointer handler on '{target.Name}' failed: {ex}");
+                }
+            }
+        }
+    }
+}

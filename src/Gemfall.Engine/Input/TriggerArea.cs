@@ -1,0 +1,75 @@
+namespace Gemfall.Engine;
+
+/// <summary>
+/// Reports hit areas that start to overlap it: the behaviours on its object get OnTriggerEnter once
+/// per contact. It uses the HitArea on its own object as its box.
+/// </summary>
+public sealed class TriggerArea : Component
+{
+    [NotCopied]
+    private HashSet<HitArea> _touching = [];
+
+    public bool Enabled { get; set; } = true;
+
+    internal override void ResetEngineState() => _touching = [];
+
+    internal static void StepContacts(Scene scene, List<TriggerArea> triggers)
+    {
+        if (triggers.Count == 0)
+        {
+            return;
+        }
+
+        var areas = new List<HitArea>();
+        foreach (TriggerArea t in triggers)
+        {
+            if (!t.Enabled || t.IsDestroyed || t.gameObject.GetComponent<HitArea>() is not { } own || !t.gameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (areas.Count == 0)
+            {
+                var objects = new List<GameObject>();
+                scene.CollectActiveObjects(objects);
+                foreach (GameObject o in objects)
+                {
+                    if (o.GetComponent<HitArea>() is { Enabled: true } h)
+                    {
+                        areas.Add(h);
+                    }
+                }
+            }
+
+            t._touching.RemoveWhere(h => h.IsDestroyed || !h.gameObject.ActiveInHierarchy || !own.Overlaps(h));
+            foreach (HitArea h in areas)
+            {
+                if (h == own || h.gameObject == t.gameObject || t._touching.Contains(h) || !own.Overlaps(h))
+                {
+                    continue;
+                }
+
+                t._touching.Add(h);
+                foreach (Behaviour b in t.gameObject.GetComponents<Behaviour>())
+                {
+                    if (b.Live)
+                    {
+                        try
+                        {
+                            b.OnTriggerEnter(h);
+                        }
+                        catch (Exception e)
+                        {
+                            scene.Log.Error($"{b.GetType().Name}.OnTriggerEnter failed: {e}");
+                        }
+                    }
+                }
+
+                if (t.IsDestroyed)
+                {
+                    break;
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using System.Collections;
+
+namespace Gemfall.Engine;
+
+/// <summary>A running timed routine: a C# iterator with a stack for nested routines.</summary>
+public sealed class Routine
+{
+    private readonly Stack<IEnumerator> _stack = new();
+
+    internal Routine(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        _stack.Push(body);
+    }
+
+    public Behaviour Owner { get; }
+
+    public bool IsDone { get; private set; }
+
+    internal double ResumeAt;
+
+    internal long ResumeFrame;
+
+    internal Routine? WaitingFor;
+
+    public void Stop()
+    {
+        IsDone = true;
+        _stack.Clear();
+        WaitingFor = null;
+    }
+
+    internal bool IsDue(double now, long frame)
+    {
+        if (WaitingFor is not null)
+        {
+            return WaitingFor.IsDone;
+        }
+
+        return frame >= ResumeFrame && now >= ResumeAt - RoutineScheduler.TimeTolerance;
+    }
+
+    /// <summary>Runs until the next wait or the end.</summary>
+    internal void Run(double now, long frame, DiagnosticLog log)
+    {
+        WaitingFor = null;
+        while (!IsDone && _stack.Count > 0)
+        {
+            IEnumerator top = _stack.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                log.Error($"routine of '{Owner.gameObject?.Name}' failed: {e}");
+                Stop();
+                return;
+            }
+
+            if (!more)
+            {
+                _stack.Pop();
+                continue;
+            }
+
+            switch (top.Current)
+            {
+                case null:
+                case WaitForNextFrame:
+                    ResumeAt = now;
+                    ResumeFrame = frame + 1;
+                    return;
+                case WaitForSeconds w:
+                    ResumeAt = now + w.Seconds;
+                    ResumeFrame = frame + 1;
+                    return;
+                case IEnumerator nested:
+                    _stack.Push(nested);
+                    continue;
+                case Routine other:
+                    if (other.IsDone)
+                    {
+                        continue;
+                    }
+
+                    WaitingFor = other;
+                    return;
+                default:
+                    ResumeAt = now;
+                    ResumeFrame = frame + 1;
+                    return;
+            }
+        }
+
+        IsDone = true;
+    }
+}

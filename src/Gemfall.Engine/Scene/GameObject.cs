@@ -1,0 +1,441 @@
+using System.Numerics;
+
+namespace Gemfall.Engine;
+
+/// <summary>
+/// A node of the scene graph: name, parent, ordered children, an own active flag, components and a
+/// transform (local position and scale, no rotation). An object with no scene is a template or detached.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<GameObject> _children = [];
+    private readonly List<Component> _components = [];
+    private string _name;
+    private bool _activeSelf = true;
+    private Vector3 _localPosition;
+    private Vector3 _localScale = Vector3.One;
+
+    /// <summary>Creates a detached object, for templates.</summary>
+    public GameObject(string name = "New Game Object")
+    {
+        _name = name;
+    }
+
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            value ??= string.Empty;
+            if (_name == value)
+            {
+                return;
+            }
+
+            Scene?.Index.Rename(this, _name, value);
+            _name = value;
+        }
+    }
+
+    public Scene? Scene { get; internal set; }
+
+    public GameObject? Parent { get; private set; }
+
+    public IReadOnlyList<GameObject> Children => _children;
+
+    public int ChildCount => _children.Count;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Set while the engine is tearing the object down.</summary>
+    internal bool IsBeingDestroyed { get; set; }
+
+    /// <summary>Destruction is queued for this object.</summary>
+    internal bool DestroyQueued { get; set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (GameObject? o = this; o is not null; o = o.Parent)
+            {
+                if (!o._activeSelf)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    public GameObject Root
+    {
+        get
+        {
+            GameObject o = this;
+            while (o.Parent is not null)
+            {
+                o = o.Parent;
+            }
+
+            return o;
+        }
+    }
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active || IsDestroyed)
+        {
+            return;
+        }
+
+        bool parentActive = Parent?.ActiveInHierarchy ?? true;
+        _activeSelf = active;
+        if (Scene is not null && parentActive)
+        {
+            if (active)
+            {
+                Scene.Activate(this);
+            }
+            else
+            {
+                Scene.Deactivate(this);
+            }
+        }
+    }
+
+    // ---- transform ----
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set => _localPosition = value;
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set => _localScale = value;
+    }
+
+    /// <summary>World position: parent's world position plus parent's world scale times the local position.</summary>
+    public Vector3 Position
+    {
+        get => Parent is null ? _localPosition : Parent.Position + (Parent.WorldScale * _localPosition);
+        set
+        {
+            if (Parent is null)
+            {
+                _localPosition = value;
+                return;
+            }
+
+            _localPosition = SafeDivide(value - Parent.Position, Parent.WorldScale, _localPosition);
+        }
+    }
+
+    public Vector3 WorldScale => Parent is null ? _localScale : Parent.WorldScale * _localScale;
+
+    private static Vector3 SafeDivide(Vector3 a, Vector3 b, Vector3 fallback) => new(
+        b.X == 0 ? fallback.X : a.X / b.X,
+        b.Y == 0 ? fallback.Y : a.Y / b.Y,
+        b.Z == 0 ? fallback.Z : a.Z / b.Z);
+
+    /// <summary>Moves the object under <paramref name="parent"/> (none: to the root), keeping its world position and scale unless told otherwise.</summary>
+    public void SetParent(GameObject? parent, bool keepWorld = true)
+    {
+        if (parent == Parent || IsDestroyed)
+        {
+            return;
+        }
+
+        if (parent is not null)
+        {
+            if (parent.Scene != Scene)
+            {
+                throw new InvalidOperationException($"cannot put '{Name}' under '{parent.Name}': they belong to different scenes");
+            }
+
+            for (GameObject? p = parent; p is not null; p = p.Parent)
+            {
+                if (p == this)
+                {
+                    throw new InvalidOperationException($"cannot put '{Name}' under its own descendant '{parent.Name}'");
+                }
+            }
+        }
+
+        Vector3 worldPos = Position;
+        Vector3 worldScale = WorldScale;
+        bool wasActive = ActiveInHierarchy;
+
+        if (Parent is not null)
+        {
+            Parent._children.Remove(this);
+        }
+        else
+        {
+            Scene?.RemoveRoot(this);
+        }
+
+        Parent = parent;
+        if (parent is not null)
+        {
+            parent._children.Add(this);
+        }
+        else
+        {
+            Scene?.AddRoot(this);
+        }
+
+        if (keepWorld)
+        {
+            _localScale = parent is null ? worldScale : SafeDivide(worldScale, parent.WorldScale, _localScale);
+            Position = worldPos;
+        }
+
+        Scene?.Index.OrderChanged();
+        bool isActive = ActiveInHierarchy;
+        if (Scene is not null && wasActive != isActive)
+        {
+            if (isActive)
+            {
+                Scene.Activate(this);
+            }
+            else
+            {
+                Scene.Deactivate(this);
+            }
+        }
+    }
+
+    /// <summary>Creates a child at local origin, scale 1; in the scene when this object is.</summary>
+    public GameObject AddChild(string name)
+    {
+        var child = new GameObject(name);
+        if (Scene is not null)
+        {
+            Scene.Adopt(child, this);
+        }
+        else
+        {
+            AddChildRaw(child);
+        }
+
+        return child;
+    }
+
+    internal void AddChildRaw(GameObject child)
+    {
+        child.Parent = this;
+        _children.Add(child);
+    }
+
+    internal void RemoveChildRaw(GameObject child) => _children.Remove(child);
+
+    internal void DetachRaw() => Parent = null;
+
+    public int GetSiblingIndex() => Parent is null ? (Scene?.RootIndex(this) ?? 0) : Parent._children.IndexOf(this);
+
+    public GameObject GetChild(int index) => _children[index];
+
+    /// <summary>The first direct child with this name, active or not.</summary>
+    public GameObject? FindChild(string name)
+    {
+        foreach (GameObject c in _children)
+        {
+            if (c._name == name && !c.IsDestroyed)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first object with this name in this object's hierarchy (itself first), active or not.</summary>
+    public GameObject? FindInHierarchy(string name)
+    {
+        if (_name == name)
+        {
+            return this;
+        }
+
+        foreach (GameObject c in _children)
+        {
+            GameObject? found = c.FindInHierarchy(name);
+            if (found is not null && !found.IsDestroyed)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>This object followed by every descendant, depth first.</summary>
+    public IEnumerable<GameObject> Hierarchy()
+    {
+        yield return this;
+        foreach (GameObject c in _children.ToArray())
+        {
+            foreach (GameObject d in c.Hierarchy())
+            {
+                yield return d;
+            }
+        }
+    }
+
+    internal void CollectHierarchy(List<GameObject> into)
+    {
+        into.Add(this);
+        foreach (GameObject c in _children)
+        {
+            c.CollectHierarchy(into);
+        }
+    }
+
+    // ---- components ----
+    public T AddComponent<T>()
+        where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Component component)
+    {
+        component.Attach(this);
+        _components.Add(component);
+        Scene?.OnComponentAdded(this, component);
+        return component;
+    }
+
+    /// <summary>Adds a component and sets it up before it wakes.</summary>
+    public T AddComponent<T>(Action<T> setup)
+        where T : Component, new()
+    {
+        var c = new T();
+        c.Attach(this);
+        setup(c);
+        _components.Add(c);
+        Scene?.OnComponentAdded(this, c);
+        return c;
+    }
+
+    internal void AddComponentRaw(Component component) => _components.Add(component);
+
+    public void RemoveComponent(Component component)
+    {
+        if (!_components.Contains(component))
+        {
+            return;
+        }
+
+        Scene?.OnComponentRemoving(this, component);
+        _components.Remove(component);
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (Component c in _components)
+        {
+            if (c is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? component)
+        where T : class
+    {
+        component = GetComponent<T>();
+        return component is not null;
+    }
+
+    public List<T> GetComponents<T>()
+        where T : class
+    {
+        var list = new List<T>();
+        foreach (Component c in _components)
+        {
+            if (c is T t)
+            {
+                list.Add(t);
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>The first component of type T in this object's hierarchy, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && Scene is not null && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        T? own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        foreach (GameObject c in _children)
+        {
+            if (!includeInactive && !c._activeSelf)
+            {
+                continue;
+            }
+
+            T? found = c.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        var list = new List<T>();
+        CollectComponents(list, includeInactive);
+        return list;
+    }
+
+    private void CollectComponents<T>(List<T> list, bool includeInactive)
+        where T : class
+    {
+        if (!includeInactive && !_activeSelf)
+        {
+            return;
+        }
+
+        foreach (Component c in _components)
+        {
+            if (c is T t)
+            {
+                list.Add(t);
+            }
+        }
+
+        foreach (GameObject child in _children)
+        {
+            child.CollectComponents(list, includeInactive);
+        }
+    }
+
+    /// <summary>Calls the operation named <paramref name="method"/> on every behaviour of this object that has one.</summary>
+    public bool SendMessage(string method, object? argument = null) => MessageDispatch.Send(this, method, argument);
+
+    public override string ToString() => IsDestroyed ? $"{_name} (destroyed)" : _name;
+}

@@ -1,0 +1,157 @@
+namespace Gemfall.Engine;
+
+/// <summary>Indexes live objects by name and behaviours by type, so lookups need no scan of the scene.</summary>
+internal sealed class SceneIndex
+{
+    private readonly Dictionary<string, List<GameObject>> _byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<Type, List<Behaviour>> _byType = [];
+    private readonly Scene _scene;
+
+    public SceneIndex(Scene scene) => _scene = scene;
+
+    public void Add(GameObject obj)
+    {
+        if (!_byName.TryGetValue(obj.Name, out List<GameObject>? list))
+        {
+            list = [];
+            _byName[obj.Name] = list;
+        }
+
+        list.Add(obj);
+    }
+
+    public void Remove(GameObject obj)
+    {
+        if (_byName.TryGetValue(obj.Name, out List<GameObject>? list))
+        {
+            list.Remove(obj);
+            if (list.Count == 0)
+            {
+                _byName.Remove(obj.Name);
+            }
+        }
+    }
+
+    public void Rename(GameObject obj, string oldName, string newName)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        if (_byName.TryGetValue(oldName, out List<GameObject>? list))
+        {
+            list.Remove(obj);
+            if (list.Count == 0)
+            {
+                _byName.Remove(oldName);
+            }
+        }
+
+        if (!_byName.TryGetValue(newName, out List<GameObject>? target))
+        {
+            target = [];
+            _byName[newName] = target;
+        }
+
+        target.Add(obj);
+    }
+
+    public void AddBehaviour(Behaviour b)
+    {
+        for (Type? t = b.GetType(); t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            if (!_byType.TryGetValue(t, out List<Behaviour>? list))
+            {
+                list = [];
+                _byType[t] = list;
+            }
+
+            list.Add(b);
+        }
+    }
+
+    public void RemoveBehaviour(Behaviour b)
+    {
+        for (Type? t = b.GetType(); t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            if (_byType.TryGetValue(t, out List<Behaviour>? list))
+            {
+                list.Remove(b);
+            }
+        }
+    }
+
+    /// <summary>Nothing cached depends on order yet; kept as the hook for reparenting.</summary>
+    public void OrderChanged()
+    {
+    }
+
+    public GameObject? FindByName(string name)
+    {
+        if (!_byName.TryGetValue(name, out List<GameObject>? list))
+        {
+            return null;
+        }
+
+        GameObject? best = null;
+        foreach (GameObject o in list)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (best is null || _scene.CompareSceneOrder(o, best) < 0)
+            {
+                best = o;
+            }
+        }
+
+        return best;
+    }
+
+    public T? FindByType<T>()
+        where T : Behaviour
+    {
+        if (!_byType.TryGetValue(typeof(T), out List<Behaviour>? list))
+        {
+            return null;
+        }
+
+        Behaviour? best = null;
+        foreach (Behaviour b in list)
+        {
+            if (b.IsDestroyed || !b.gameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (best is null || _scene.CompareSceneOrder(b.gameObject, best.gameObject) < 0)
+            {
+                best = b;
+            }
+        }
+
+        return (T?)best;
+    }
+
+    public List<T> FindAllByType<T>()
+        where T : Behaviour
+    {
+        var result = new List<T>();
+        if (_byType.TryGetValue(typeof(T), out List<Behaviour>? list))
+        {
+            foreach (Behaviour b in list)
+            {
+                if (!b.IsDestroyed && b.gameObject.ActiveInHierarchy)
+                {
+                    result.Add((T)b);
+                }
+            }
+        }
+
+        result.Sort((a, b) => _scene.CompareSceneOrder(a.gameObject, b.gameObject));
+        return result;
+    }
+}

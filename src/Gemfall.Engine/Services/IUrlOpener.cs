@@ -1,0 +1,6 @@
+namespace Gemfall.Engine;
+
+public interface IUrlOpener
+{
+    bool Open(string url);
+}
