@@ -39,6 +39,9 @@ public sealed class GameObject
 
     public Scene? Scene { get; internal set; }
 
+    /// <summary>For a registered template: the scene whose resources hold it, where its copies go.</summary>
+    public Scene? HomeScene { get; internal set; }
+
     public GameObject? Parent { get; private set; }
 
     public IReadOnlyList<GameObject> Children => _children;

@@ -5,12 +5,20 @@ public sealed class ResourceStore
 {
     private readonly Dictionary<string, GameObject> _templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<string>> _texts = new(StringComparer.Ordinal);
+    private readonly Scene? _scene;
+
+    public ResourceStore(Scene? scene = null) => _scene = scene;
 
     public void Register(string path, GameObject template)
     {
         if (template.Scene is not null)
         {
             throw new InvalidOperationException($"'{template.Name}' is in the scene; a template must be detached");
+        }
+
+        foreach (GameObject o in template.Hierarchy())
+        {
+            o.HomeScene = _scene;
         }
 
         _templates[path] = template;

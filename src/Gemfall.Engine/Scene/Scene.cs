@@ -29,7 +29,7 @@ public sealed class Scene
         Tweens = new TweenRunner(this);
         Input = new InputSystem(this);
         Audio = new AudioSystem(this, audio ?? new RecordingAudioBackend());
-        Resources = new ResourceStore();
+        Resources = new ResourceStore(this);
         Camera = new Camera();
     }
 

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Gemfall.Engine;
+using Gemfall.Game.Content;
+
+namespace Gemfall.Game;
+
+/// <summary>
+/// One running game: the scene with its content and its fixed objects (root, model, view, controller,
+/// the four states), driven frame by frame. The desktop host and the tests both boot it this way.
+/// </summary>
+public sealed class GameSession
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    private GameSession(Scene scene, ManualClock clock)
+    {
+        Scene = scene;
+        Clock = clock;
+    }
+
+    public Scene Scene { get; }
+
+    public ManualClock Clock { get; }
+
+    public Application_Kiv Root { get; private set; } = null!;
+
+    public Model Model { get; private set; } = null!;
+
+    public View View { get; private set; } = null!;
+
+    public Controller Controller { get; private set; } = null!;
+
+    public DiagnosticLog Log => Scene.Log;
+
+    public static GameSession Boot(GameOptions options)
+    {
+        DiagnosticLog log = options.Log ?? new DiagnosticLog();
+        var app = new AppServices(log, options.DataDir, options.UrlOpener)
+        {
+            IsNetworkReachable = !options.Offline,
+        };
+        var clock = new ManualClock();
+        var scene = new Scene(clock, app, options.Audio, options.Seed);
+        GameContent.Register(scene.Resources);
+
+        var session = new GameSession(scene, clock);
+        session.BuildScene(options.Screen ?? new HeadlessScreen());
+        return session;
+    }
+
+    private void BuildScene(IScreen screen)
+    {
+        GameObject rootObj = Scene.CreateObject("Application");
+        Root = rootObj.AddComponent<Application_Kiv>(r => r.screen = screen);
+
+        GameObject modelObj = Scene.CreateObject("Model");
+        Model = modelObj.AddComponent<Model>();
+        modelObj.AddComponent<AdsManager>();
+
+        View = Scene.CreateObject("View").AddComponent<View>();
+        Controller = Scene.CreateObject("Controller").AddComponent<Controller>();
+
+        // The main-menu state's object is the parent of every state screen.
+        GameObject states = Scene.CreateObject("States");
+        GameObject mainMenuHolder = Scene.CreateObject("MainMenuState", states);
+        mainMenuHolder.AddComponent<StateMainMenu>();
+        Scene.CreateObject("MenuLevelState", states).AddComponent<StateMenuLevel>();
+        Scene.CreateObject("SettingState", states).AddComponent<StateSetting>();
+        Scene.CreateObject("LevelState", states).AddComponent<StateLevel>();
+
+        GameObject fps = Scene.CreateObject("FPSDisplay");
+        fps.LocalPosition = new Vector3(-4.6f, 7.6f, 0);
+        fps.AddComponent<TextLabel>(t =>
+        {
+            t.Size = 0.35f;
+            t.Alignment = TextAlign.Left;
+            t.SortingOrder = 1000;
+            t.Enabled = false;
+            t.Text = " ";
+        });
+        fps.AddComponent<FPS_Display>();
+    }
+
+    /// <summary>Runs one frame of the given length.</summary>
+    public void Step(double dt = FrameSeconds) => Scene.Step(dt);
+
+    /// <summary>Runs whole frames of 1/60 s until at least <paramref name="seconds"/> have passed.</summary>
+    public void Advance(double seconds)
+    {
+        double end = Clock.Time + seconds - 1e-9;
+        while (Clock.Time < end)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; false when it did not within <paramref name="timeoutSeconds"/>.</summary>
+    public bool RunUntil(Func<bool> condition, double timeoutSeconds = 10)
+    {
+        double end = Clock.Time + timeoutSeconds;
+        while (!condition())
+        {
+            if (Clock.Time >= end)
+            {
+                return false;
+            }
+
+            Step();
+        }
+
+        return true;
+    }
+
+    /// <summary>Presses and releases at a world point within one frame, as a quick tap does.</summary>
+    public void Tap(Vector2 world)
+    {
+        Scene.Input.PointerDown(world);
+        Scene.Input.PointerUp(world);
+        Step();
+    }
+
+    /// <summary>Taps the centre of the first active object with this name; false when there is none.</summary>
+    public bool TapObject(string name)
+    {
+        GameObject? o = Scene.Find(name);
+        if (o is null)
+        {
+            return false;
+        }
+
+        Tap(new Vector2(o.Position.X, o.Position.Y));
+        return true;
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over a few frames and releases there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 6)
+    {
+        Scene.Input.PointerDown(from);
+        Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            Scene.Input.PointerMove(Vector2.Lerp(from, to, i / (float)frames));
+            Step();
+        }
+
+        Scene.Input.PointerUp(to);
+        Step();
+    }
+}

@@ -1,0 +1,12 @@
+using Gemfall.Engine;
+
+namespace Gemfall.Game.Content;
+
+/// <summary>Registers every template and text resource of the game, one family per line.</summary>
+public static class GameContent
+{
+    public static void Register(ResourceStore store)
+    {
+        MenuScreens.Register(store);
+    }
+}

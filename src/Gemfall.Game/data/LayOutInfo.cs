@@ -1,0 +1,6 @@
+namespace Gemfall.Game;
+
+/// <summary>Board layout data; nothing fills it in this game.</summary>
+public class LayOutInfo
+{
+}

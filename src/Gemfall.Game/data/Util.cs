@@ -1,0 +1,355 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using System.Text.RegularExpressions;
+using Gemfall.Engine;
+
+namespace Utils;
+
+/// <summary>
+/// Static toolbox for scene objects, resources, text, files and random draws. It holds no state;
+/// operations that need the scene and are given no object to reach it through take it as an argument.
+/// </summary>
+public partial class Util
+{
+    /// <summary>Copies the template at its own position (zero vector) or at <paramref name="pos"/>, under <paramref name="parent"/>, named <paramref name="name_s"/> or after the template.</summary>
+    public static GameObject? InitGO(GameObject? template, Vector3 pos = default, GameObject? parent = null, string name_s = "")
+    {
+        if (template is null)
+        {
+            return null;
+        }
+
+        GameObject? copy = null;
+        try
+        {
+            Scene? scene = SceneFor(template, parent);
+            if (scene is null)
+            {
+                return null;
+            }
+
+            try
+            {
+                copy = pos == Vector3.Zero ? scene.Instantiate(template) : scene.Instantiate(template, pos);
+            }
+            catch (InvalidOperationException)
+            {
+                return null;
+            }
+
+            if (copy.IsAlive() && parent is not null)
+            {
+                copy.SetParent(parent, true);
+            }
+
+            if (copy.IsAlive() && name_s != string.Empty)
+            {
+                copy.Name = name_s;
+                return copy;
+            }
+
+            if (copy.IsAlive())
+            {
+                copy.Name = template.Name;
+            }
+
+            return copy;
+        }
+        catch (InvalidOperationException)
+        {
+            return copy;
+        }
+    }
+
+    /// <summary>Copies the template at <paramref name="pos"/>; with a parent it is named after the template, without one it keeps the clone name.</summary>
+    public static GameObject? InitGO(GameObject? template, Vector3 pos, GameObject? parent)
+    {
+        if (template is null)
+        {
+            return null;
+        }
+
+        Scene? scene = SceneFor(template, parent);
+        try
+        {
+            if (scene is null)
+            {
+                throw new InvalidOperationException($"'{template.Name}' belongs to no scene");
+            }
+
+            GameObject copy = scene.Instantiate(template, pos);
+            if (parent is not null)
+            {
+                copy.SetParent(parent, true);
+                copy.Name = template.Name;
+            }
+
+            return copy;
+        }
+        catch (InvalidOperationException e)
+        {
+            (scene ?? parent?.Scene)?.Log.Error(e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Copies the template where it stands; with a parent it is named after the template.</summary>
+    public static GameObject? InitGO(GameObject? template, GameObject? parent)
+    {
+        if (template is null)
+        {
+            return null;
+        }
+
+        Scene scene = SceneFor(template, parent) ?? throw new InvalidOperationException($"'{template.Name}' belongs to no scene");
+        GameObject copy = scene.Instantiate(template);
+        if (parent is not null)
+        {
+            copy.SetParent(parent, true);
+            copy.Name = template.Name;
+        }
+
+        return copy;
+    }
+
+    private static Scene? SceneFor(GameObject template, GameObject? parent) => parent?.Scene ?? template.Scene ?? template.HomeScene;
+
+    /// <summary>The template stored at <paramref name="path"/>, or none.</summary>
+    public static GameObject? LoadResource(Scene scene, string path)
+    {
+        try
+        {
+            return scene.Resources.Load(path);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    public static void DestroyGO(GameObject? obj, float time = 0)
+    {
+        if (!obj.IsAlive())
+        {
+            return;
+        }
+
+        try
+        {
+            if (obj.Scene is null)
+            {
+                throw new InvalidOperationException($"'{obj.Name}' is not in a scene");
+            }
+
+            obj.Scene.Destroy(obj, time);
+        }
+        catch (InvalidOperationException e)
+        {
+            (obj.Scene ?? obj.HomeScene)?.Log.Error(e.Message);
+        }
+    }
+
+    public static void DestroyGOImmediate(GameObject? obj)
+    {
+        if (obj.IsAlive())
+        {
+            obj.Scene?.DestroyImmediate(obj);
+        }
+    }
+
+    /// <summary>Destroys the first object named "New Game Object" at the end of the frame.</summary>
+    public static void ClearNewGO(Scene scene)
+    {
+        GameObject? obj = scene.Find("New Game Object");
+        if (obj is not null)
+        {
+            scene.Destroy(obj);
+        }
+    }
+
+    public static void ActiveGO(GameObject? obj, bool isactive)
+    {
+        if (obj.IsAlive() && obj.ActiveSelf != isactive)
+        {
+            obj.SetActive(isactive);
+        }
+    }
+
+    public static void DestroyListObject(List<GameObject?> listScore)
+    {
+        foreach (GameObject? o in listScore)
+        {
+            if (o.IsAlive())
+            {
+                o.Scene?.Destroy(o);
+            }
+        }
+
+        listScore.Clear();
+    }
+
+    public static void clearListGamObject(GameObject?[,] a, int width, int height)
+    {
+        for (int i = 0; i < width; i++)
+        {
+            for (int j = 0; j < height; j++)
+            {
+                GameObject? o = a[i, j];
+                if (o.IsAlive())
+                {
+                    o.Scene?.Destroy(o);
+                }
+            }
+        }
+    }
+
+    public static void HideObjectbyPosition(GameObject obj, Vector3 pos, bool isHide) =>
+        obj.Position = new Vector3(pos.X, pos.Y, isHide ? -40 : pos.Z);
+
+    /// <summary>Despite the name this sets sprite sorting orders, not the order among siblings.</summary>
+    public static void SetSiblingIndex(GameObject? obj, int siblingindex)
+    {
+        if (!obj.IsAlive())
+        {
+            return;
+        }
+
+        foreach (SpriteRenderer r in obj.GetComponentsInChildren<SpriteRenderer>(true))
+        {
+            r.SortingOrder = siblingindex;
+        }
+    }
+
+    public static void SetAlpha(GameObject? obj, float alpha)
+    {
+        if (!obj.IsAlive())
+        {
+            return;
+        }
+
+        foreach (SpriteRenderer r in obj.GetComponentsInChildren<SpriteRenderer>(true))
+        {
+            r.Color = r.Color.WithAlpha(alpha);
+        }
+    }
+
+    /// <summary>No object offers a "setAlpha" handler, so the fade sets the alpha itself.</summary>
+    public static void FadeIn(GameObject? obj, float duration)
+    {
+        if (obj.IsAlive() && obj.Scene is not null)
+        {
+            obj.Scene.Tweens.Value(obj, 0, 1, duration, a => SetAlpha(obj, a), Ease.Linear);
+        }
+    }
+
+    public static void FadeOut(GameObject? obj, float duration)
+    {
+        if (obj.IsAlive() && obj.Scene is not null)
+        {
+            obj.Scene.Tweens.Value(obj, 1, 0, duration, a => SetAlpha(obj, a), Ease.Linear);
+        }
+    }
+
+    /// <summary>Fades the first object of the hierarchy that has a sprite, and only that one.</summary>
+    public static void ColorFade(GameObject? obj, float duration, Color targetColor)
+    {
+        if (!obj.IsAlive() || obj.Scene is null)
+        {
+            return;
+        }
+
+        foreach (GameObject o in obj.Hierarchy())
+        {
+            if (o.GetComponent<SpriteRenderer>() is not null)
+            {
+                obj.Scene.Tweens.ColorTo(o, targetColor, duration, Ease.InSine);
+                return;
+            }
+        }
+    }
+
+    public static void PlaySound(GameObject? obj, bool isplay)
+    {
+        AudioSource? source = obj.IsAlive() ? obj.GetComponent<AudioSource>() : null;
+        if (!isplay)
+        {
+            source?.Stop();
+            return;
+        }
+
+        if (source is not null && !source.IsPlaying)
+        {
+            source.Enabled = true;
+            source.Play();
+        }
+    }
+
+    public static string getDataPath(Scene scene) => scene.App.DataFolder;
+
+    public static string getDataResourcePath(Scene scene) => "jar:file://" + getDataPath(scene) + "!/assets/Resources";
+
+    /// <summary>The file's lines without line ends. A missing or unreadable file passes its error on.</summary>
+    public static List<string> LoadFile(string fileName) => [.. File.ReadAllLines(fileName)];
+
+    /// <summary>Splits at every match and leaves out empty pieces.</summary>
+    public static List<string> split_String(string input, string pattern)
+    {
+        var result = new List<string>();
+        foreach (string piece in Regex.Split(input ?? string.Empty, pattern, RegexOptions.None, TimeSpan.FromSeconds(1)))
+        {
+            if (piece.Length > 0)
+            {
+                result.Add(piece);
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>Wraps the text as "test" + text + "end" and encodes it in Base64; "0" on failure.</summary>
+    public static string Base64Encode(string? plainText_t)
+    {
+        try
+        {
+            byte[] bytes = Encoding.UTF8.GetBytes("test" + (plainText_t ?? string.Empty) + "end");
+            return Convert.ToBase64String(bytes);
+        }
+        catch (EncoderFallbackException)
+        {
+            return "0";
+        }
+    }
+
+    /// <summary>Decodes and strips the markers; "0" when the text is not Base64.</summary>
+    public static string Base64Decode(string? base64EncodedData)
+    {
+        try
+        {
+            byte[] bytes = Convert.FromBase64String(base64EncodedData ?? string.Empty);
+            string text = Encoding.UTF8.GetString(bytes);
+            return text.Replace("test", string.Empty, StringComparison.Ordinal).Replace("end", string.Empty, StringComparison.Ordinal);
+        }
+        catch (FormatException)
+        {
+            return "0";
+        }
+    }
+
+    public static int getConvertProfile(string? str)
+    {
+        string decoded = Base64Decode(str);
+        return int.TryParse(decoded.Trim(), NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out int value) ? value : 0;
+    }
+
+    public static bool convertToInt(string? text, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+
+    public static bool convertToDouble(string? text, out double value) =>
+        double.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out value);
+
+    /// <summary>-1 to 3; -1 is later read as 0 by some callers, which doubles its weight.</summary>
+    public static int getRandom(Scene scene) => scene.Random.Range(-1, 4);
+
+    public static void ClearCache(Scene scene) => scene.App.ClearCache();
+}
