@@ -1,0 +1,80 @@
+using Gemfall.Engine;
+
+namespace Gemfall.Engine.Tests.Scene;
+
+public class FindTests
+{
+    /// <summary>
+    /// Scene order: a { x(inactive), b { x } }, c(x). The child "x" under b is created last but comes
+    /// before the root "c" in depth-first order.
+    /// </summary>
+    private static (Engine.Scene Scene, GameObject Hidden, GameObject Nested, GameObject Root) Build()
+    {
+        var scene = new Engine.Scene();
+        GameObject a = scene.CreateObject("a");
+        GameObject hidden = scene.CreateObject("x", a);
+        hidden.SetActive(false);
+        GameObject b = scene.CreateObject("b", a);
+        GameObject root = scene.CreateObject("x");
+        GameObject nested = scene.CreateObject("x", b);
+        foreach (GameObject o in new[] { hidden, nested, root })
+        {
+            o.AddComponent<DerivedProbe>();
+        }
+
+        return (scene, hidden, nested, root);
+    }
+
+    [Fact]
+    public void Find_ReturnsTheFirstActiveMatchInDepthFirstOrder()
+    {
+        (Engine.Scene scene, GameObject hidden, GameObject nested, GameObject root) = Build();
+        Assert.Same(nested, scene.Find("x"));
+
+        nested.Parent!.SetActive(false);
+        Assert.Same(root, scene.Find("x"));
+
+        root.SetActive(false);
+        Assert.Null(scene.Find("x"));
+
+        hidden.SetActive(true);
+        Assert.Same(hidden, scene.Find("x"));
+        Assert.Null(scene.Find("X")); // exact match only
+    }
+
+    [Fact]
+    public void FindObjectOfType_ReturnsTheFirstOnAnActiveObject_ByBaseTypeToo()
+    {
+        (Engine.Scene scene, GameObject _, GameObject nested, GameObject root) = Build();
+        Assert.Same(nested, scene.FindObjectOfType<DerivedProbe>()!.gameObject);
+        Assert.Same(nested, scene.FindObjectOfType<Probe>()!.gameObject);
+
+        nested.SetActive(false);
+        Assert.Same(root, scene.FindObjectOfType<Probe>()!.gameObject);
+        Assert.Equal([root], scene.FindObjectsOfType<Probe>().Select(p => p.gameObject));
+    }
+
+    [Fact]
+    public void Renaming_MovesTheObjectInTheIndex()
+    {
+        (Engine.Scene scene, GameObject _, GameObject nested, GameObject root) = Build();
+        nested.Name = "y";
+        Assert.Same(root, scene.Find("x"));
+        Assert.Same(nested, scene.Find("y"));
+
+        root.Name = "y";
+        Assert.Null(scene.Find("x"));
+        Assert.Same(nested, scene.Find("y"));
+    }
+
+    [Fact]
+    public void Reparenting_ChangesWhichMatchComesFirst()
+    {
+        (Engine.Scene scene, GameObject _, GameObject nested, GameObject root) = Build();
+        root.SetParent(scene.Roots[0]); // a { x(inactive), b { x }, x }
+        Assert.Same(nested, scene.Find("x"));
+
+        nested.SetParent(null); // now the last root
+        Assert.Same(root, scene.Find("x"));
+    }
+}
