@@ -19,6 +19,12 @@ public sealed class Animator : Component
     [NotCopied]
     private double _firedUpTo;
 
+    /// <summary>Counts Play calls, so event firing notices a state started from inside an event.</summary>
+    [NotCopied]
+    private int _plays;
+
+    private const double EventTolerance = 1e-9;
+
     public string? DefaultState { get; set; }
 
     public double Speed { get; set; } = 1;
@@ -56,8 +62,9 @@ public sealed class Animator : Component
         }
 
         _current = clip;
+        _plays++;
         _time = Math.Max(0, normalizedTime) * clip.Length;
-        _firedUpTo = _time - 1e-9;
+        _firedUpTo = _time - EventTolerance;
         ApplyKeys();
     }
 
@@ -85,61 +92,78 @@ public sealed class Animator : Component
         }
 
         AnimationClip clip = _current;
-        double next = _time + (dt * Speed);
-        if (dt * Speed <= 0)
+        double step = dt * Speed;
+        if (step <= 0)
         {
             // Frozen, but the event at the current time may still be due (the start frame).
-            FireEvents(clip, _firedUpTo, _time);
-            _firedUpTo = Math.Max(_firedUpTo, _time);
+            FireUpTo(clip, _time);
             return;
         }
 
+        double next = _time + step;
         if (clip.Loop && clip.Length > 0)
         {
-            while (next >= clip.Length && _current == clip)
+            // Frame times are sums of 1/60 s: 30 frames must complete a 0.5 s loop.
+            while (next >= clip.Length - EventTolerance)
             {
-                FireEvents(clip, _firedUpTo, clip.Length - 1e-12);
-                next -= clip.Length;
-                _firedUpTo = -1e-9;
-            }
+                if (!FireUpTo(clip, clip.Length))
+                {
+                    return;
+                }
 
-            if (_current != clip)
-            {
-                return;
+                next = Math.Max(0, next - clip.Length);
+                _firedUpTo = -EventTolerance;
             }
 
             _time = next;
-            FireEvents(clip, _firedUpTo, _time);
-            _firedUpTo = _time;
+            if (!FireUpTo(clip, _time))
+            {
+                return;
+            }
         }
         else
         {
             _time = next;
-            FireEvents(clip, _firedUpTo, Math.Min(_time, clip.Length));
-            _firedUpTo = Math.Max(_firedUpTo, Math.Min(_time, clip.Length));
+            if (!FireUpTo(clip, Math.Min(_time, clip.Length)))
+            {
+                return;
+            }
         }
 
-        if (_current == clip)
-        {
-            ApplyKeys();
-        }
+        ApplyKeys();
     }
 
-    private void FireEvents(AnimationClip clip, double after, double upTo)
+    /// <summary>
+    /// Fires the events after the last fired time up to <paramref name="upTo"/> (with the same slack as
+    /// routines, so an event is not missed or fired twice over rounding). False when a handler played
+    /// a state, destroyed the object or disabled the animator: then the new state owns the time.
+    /// </summary>
+    private bool FireUpTo(AnimationClip clip, double upTo)
     {
+        double limit = upTo + EventTolerance;
+        if (limit <= _firedUpTo)
+        {
+            return true;
+        }
+
+        double after = _firedUpTo;
+        _firedUpTo = limit;
+        int plays = _plays;
         List<AnimationEvent> events = clip.Events;
         for (int i = 0; i < events.Count; i++)
         {
             AnimationEvent e = events[i];
-            if (e.Time > after && e.Time <= upTo + 1e-9)
+            if (e.Time > after && e.Time <= limit)
             {
                 gameObject.SendMessage(e.Function, e.Argument);
-                if (_current != clip || IsDestroyed || !Enabled)
+                if (_plays != plays || IsDestroyed || !Enabled)
                 {
-                    return;
+                    return false;
                 }
             }
         }
+
+        return true;
     }
 
     private void ApplyKeys()

@@ -56,7 +56,8 @@ public sealed class AudioSource : Component
                 return false;
             }
 
-            if (!Loop && Scene.Clock.Time - StartedAt >= Clip.Length)
+            // Same slack as routines: 30 frames of 1/60 s finish a 0.5 s clip.
+            if (!Loop && Scene.Clock.Time - StartedAt >= Clip.Length - RoutineScheduler.TimeTolerance)
             {
                 _playing = false;
             }

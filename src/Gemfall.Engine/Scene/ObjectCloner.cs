@@ -71,6 +71,13 @@ internal static class ObjectCloner
         {
             foreach (FieldInfo f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
+                // A [NotCopied] counter or flag must be reset too, plain value or not.
+                if (f.IsDefined(typeof(NotCopiedAttribute), false))
+                {
+                    list.Add(f);
+                    continue;
+                }
+
                 if (f.FieldType.IsPrimitive || f.FieldType.IsEnum || f.FieldType == typeof(string))
                 {
                     continue;

@@ -16,7 +16,7 @@ public static class Easing
         return ease switch
         {
             Ease.Linear => t,
-            Ease.InSine => 1 - Math.Cos(t * Math.PI / 2),
+            Ease.InSine => t >= 1 ? 1 : 1 - Math.Cos(t * Math.PI / 2), // cos(π/2) is not exactly 0
             _ => t >= 1 ? 1 : 1 - Math.Pow(2, -10 * t),
         };
     }

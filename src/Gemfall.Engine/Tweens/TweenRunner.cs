@@ -99,6 +99,13 @@ public sealed class TweenRunner
             {
                 if (!old.IsDone && old.Target == obj && old.Kind == kind)
                 {
+                    // A shake cut short by another starts the new one from where the first began,
+                    // not from its jittered spot, or repeated shakes would drift.
+                    if (kind is TweenKind.ShakePosition or TweenKind.ShakeScale)
+                    {
+                        from = old.From;
+                    }
+
                     Restore(old);
                     old.Stop();
                 }

@@ -1,14 +1,14 @@
 using System.Collections;
 using Gemfall.Engine;
 
-namespace Gemfall.Engine.Tests.Scene;
+namespace Gemfall.Engine.Tests.SceneGraph;
 
 public class DestroyTests
 {
     [Fact]
     public void Destroy_HappensAtTheEndOfTheCurrentFrame_AfterRoutinesAndTweens()
     {
-        var scene = new Engine.Scene();
+        var scene = new Scene();
         var journal = new Journal();
         Probe killer = Frames.AddProbe(scene.CreateObject("killer"), journal, "killer");
         GameObject target = scene.CreateObject("target");
@@ -34,7 +34,7 @@ public class DestroyTests
     [InlineData(1.0, 1.0 / 30, 30)]
     public void DelayedDestroy_HappensAtTheEndOfTheFirstFrameAtLeastThatLate(double delay, double dt, int expectedFrame)
     {
-        var scene = new Engine.Scene();
+        var scene = new Scene();
         Frames.Run(scene, 5, dt);
         GameObject obj = scene.CreateObject("doomed");
         scene.Destroy(obj, delay);
@@ -48,13 +48,14 @@ public class DestroyTests
     [MemberData(nameof(Modes))]
     public void DestroyedObjects_TakeTheirChildren_AndAreNoLongerFound(bool immediate)
     {
-        var scene = new Engine.Scene();
+        var scene = new Scene();
         var journal = new Journal();
         GameObject keeper = scene.CreateObject("keeper");
         GameObject parent = scene.CreateObject("parent", keeper);
         GameObject child = scene.CreateObject("child", parent);
         Frames.AddProbe(parent, journal, "parent");
         Frames.AddProbe(child, journal, "child");
+        scene.Step(Frames.Dt);
         journal.Clear();
 
         if (immediate)
@@ -81,7 +82,7 @@ public class DestroyTests
     [Fact]
     public void DestroyingARoot_RemovesItFromTheRoots_AndANullOrDeadReferenceIsAbsent()
     {
-        var scene = new Engine.Scene();
+        var scene = new Scene();
         GameObject obj = scene.CreateObject("root");
         SpriteRenderer renderer = obj.AddComponent<SpriteRenderer>();
         scene.DestroyImmediate(obj);

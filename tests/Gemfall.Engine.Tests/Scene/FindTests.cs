@@ -1,6 +1,6 @@
 using Gemfall.Engine;
 
-namespace Gemfall.Engine.Tests.Scene;
+namespace Gemfall.Engine.Tests.SceneGraph;
 
 public class FindTests
 {
@@ -8,9 +8,9 @@ public class FindTests
     /// Scene order: a { x(inactive), b { x } }, c(x). The child "x" under b is created last but comes
     /// before the root "c" in depth-first order.
     /// </summary>
-    private static (Engine.Scene Scene, GameObject Hidden, GameObject Nested, GameObject Root) Build()
+    private static (Scene Scene, GameObject Hidden, GameObject Nested, GameObject Root) Build()
     {
-        var scene = new Engine.Scene();
+        var scene = new Scene();
         GameObject a = scene.CreateObject("a");
         GameObject hidden = scene.CreateObject("x", a);
         hidden.SetActive(false);
@@ -28,7 +28,7 @@ public class FindTests
     [Fact]
     public void Find_ReturnsTheFirstActiveMatchInDepthFirstOrder()
     {
-        (Engine.Scene scene, GameObject hidden, GameObject nested, GameObject root) = Build();
+        (Scene scene, GameObject hidden, GameObject nested, GameObject root) = Build();
         Assert.Same(nested, scene.Find("x"));
 
         nested.Parent!.SetActive(false);
@@ -45,7 +45,7 @@ public class FindTests
     [Fact]
     public void FindObjectOfType_ReturnsTheFirstOnAnActiveObject_ByBaseTypeToo()
     {
-        (Engine.Scene scene, GameObject _, GameObject nested, GameObject root) = Build();
+        (Scene scene, GameObject _, GameObject nested, GameObject root) = Build();
         Assert.Same(nested, scene.FindObjectOfType<DerivedProbe>()!.gameObject);
         Assert.Same(nested, scene.FindObjectOfType<Probe>()!.gameObject);
 
@@ -57,7 +57,7 @@ public class FindTests
     [Fact]
     public void Renaming_MovesTheObjectInTheIndex()
     {
-        (Engine.Scene scene, GameObject _, GameObject nested, GameObject root) = Build();
+        (Scene scene, GameObject _, GameObject nested, GameObject root) = Build();
         nested.Name = "y";
         Assert.Same(root, scene.Find("x"));
         Assert.Same(nested, scene.Find("y"));
@@ -70,7 +70,7 @@ public class FindTests
     [Fact]
     public void Reparenting_ChangesWhichMatchComesFirst()
     {
-        (Engine.Scene scene, GameObject _, GameObject nested, GameObject root) = Build();
+        (Scene scene, GameObject _, GameObject nested, GameObject root) = Build();
         root.SetParent(scene.Roots[0]); // a { x(inactive), b { x }, x }
         Assert.Same(nested, scene.Find("x"));
 

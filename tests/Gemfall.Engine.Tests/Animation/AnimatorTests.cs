@@ -1,0 +1,149 @@
+using Gemfall.Engine;
+
+namespace Gemfall.Engine.Tests.Animation;
+
+public class AnimatorTests
+{
+    /// <summary>One second, 12 frames a second, events at 0, 1/4, 1/2 and the end.</summary>
+    private static AnimationClip Clip(string name = "Pop", bool loop = false) => new AnimationClip(name, 1.0, 12, loop)
+        .Event(0, "Mark", "e0")
+        .Event(0.25, "Mark", "e25")
+        .Event(0.5, "Mark", "e50")
+        .Event(1.0, "Mark", "e100");
+
+    private static (Scene Scene, Animator Animator, Journal Journal) Build(params AnimationClip[] clips)
+    {
+        var scene = new Scene();
+        var journal = new Journal();
+        GameObject obj = scene.CreateObject("anim");
+        Frames.AddProbe(obj, journal, "p");
+        Animator animator = obj.AddComponent<Animator>(a =>
+        {
+            foreach (AnimationClip c in clips)
+            {
+                a.AddState(c);
+            }
+
+            a.DefaultState = null; // nothing plays until asked
+        });
+        journal.Clear();
+        return (scene, animator, journal);
+    }
+
+    /// <summary>The animation events only, without the life callbacks.</summary>
+    private static List<string> Marks(Journal journal) => journal.Entries.Where(e => e.Contains('@', StringComparison.Ordinal)).ToList();
+
+    [Theory]
+    [InlineData(0.0, new[] { "p.e0@1", "p.e25@15", "p.e50@30", "p.e100@60" })]
+    [InlineData(0.25, new[] { "p.e25@1", "p.e50@15", "p.e100@45" })]
+    [InlineData(0.5, new[] { "p.e50@1", "p.e100@30" })]
+    [InlineData(0.6, new[] { "p.e100@24" })]
+    public void Events_FireAsPlaybackReachesThem_TheOneAtTheStartIncluded(double from, string[] expected)
+    {
+        (Scene scene, Animator animator, Journal journal) = Build(Clip());
+        animator.Play("Pop", 0, from);
+        Frames.Run(scene, 90);
+        Assert.Equal(expected, Marks(journal));
+    }
+
+    [Theory]
+    [InlineData(1.0, 15)]
+    [InlineData(2.0, 8)]
+    [InlineData(0.5, 30)]
+    [InlineData(0.0, -1)]
+    public void Speed_ScalesPlayback_AndZeroFreezesIt(double speed, int framesToHalf)
+    {
+        (Scene scene, Animator animator, Journal journal) = Build(Clip());
+        animator.Play("Pop", 0, 0.25);
+        animator.Speed = speed;
+
+        int frames = Frames.Until(scene, () => journal.Entries.Any(e => e.StartsWith("p.e50@", StringComparison.Ordinal)), limit: 120);
+
+        Assert.Equal(framesToHalf, frames);
+        if (speed == 0)
+        {
+            Assert.Equal(0.25, animator.NormalizedTime, 1e-12);
+        }
+    }
+
+    [Fact]
+    public void CurrentClip_ReportsTheStatePlaying()
+    {
+        (Scene _, Animator animator, Journal _) = Build(Clip(), new AnimationClip("Idle", 0.5, 24, loop: true));
+        Assert.Null(animator.CurrentClip);
+
+        animator.Play("Idle");
+        Assert.Equal(new ClipInfo("Idle", 0.5, 24), animator.CurrentClip);
+
+        animator.Play("Pop", 0, 0.5);
+        Assert.Equal(new ClipInfo("Pop", 1.0, 12), animator.CurrentClip);
+        Assert.Equal(0.5, animator.NormalizedTime, 1e-12);
+
+        animator.Play("Missing");
+        Assert.Equal("Pop", animator.CurrentClip?.Name);
+    }
+
+    [Fact]
+    public void TheDefaultState_PlaysWhenTheObjectBecomesActive()
+    {
+        var scene = new Scene();
+        GameObject obj = scene.CreateObject("anim");
+        obj.SetActive(false);
+        Animator animator = obj.AddComponent<Animator>(a => a.AddState(new AnimationClip("Idle", 0.5)));
+        Assert.Null(animator.CurrentClip);
+
+        obj.SetActive(true);
+        Assert.Equal("Idle", animator.CurrentClip?.Name);
+    }
+
+    [Fact]
+    public void ALoopingClip_FiresItsEventsAgainOnEveryLoop()
+    {
+        var scene = new Scene();
+        var journal = new Journal();
+        GameObject obj = scene.CreateObject("anim");
+        Frames.AddProbe(obj, journal, "p");
+        Animator animator = obj.AddComponent<Animator>(a => a.AddState(
+            new AnimationClip("Spin", 0.5, 12, loop: true).Event(0, "Mark", "a").Event(0.25, "Mark", "b")));
+        journal.Clear();
+
+        Frames.Run(scene, 80); // loops begin at 0, 0.5 and 1.0 s
+
+        Assert.Equal(["a", "b", "a", "b", "a", "b"], Marks(journal).Select(e => e[2..3]));
+        Assert.InRange(animator.NormalizedTime, 0, 1);
+    }
+
+    public static TheoryData<bool> Loops => [false, true];
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void AStatePlayedFromAnEvent_StartsFromItsOwnStartEvent(bool firstLoops)
+    {
+        var scene = new Scene();
+        var journal = new Journal();
+        GameObject obj = scene.CreateObject("anim");
+        Animator animator = null!;
+        Frames.AddProbe(obj, journal, "p");
+        obj.AddComponent<Chainer>(c => c.Next = () => animator.Play("Second"));
+        animator = obj.AddComponent<Animator>(a =>
+        {
+            a.AddState(new AnimationClip("First", 0.5, 12, firstLoops).Event(0.25, "GoNext"));
+            a.AddState(new AnimationClip("Second", 0.5).Event(0, "Mark", "second-start").Event(0.25, "Mark", "second-mid"));
+            a.DefaultState = null;
+        });
+        animator.Play("First");
+        journal.Clear();
+
+        Frames.Run(scene, 40);
+
+        Assert.Equal("Second", animator.CurrentClip?.Name);
+        Assert.Equal(["p.second-start@16", "p.second-mid@30"], Marks(journal));
+    }
+
+    private sealed class Chainer : Behaviour
+    {
+        public Action? Next;
+
+        public void GoNext() => Next?.Invoke();
+    }
+}

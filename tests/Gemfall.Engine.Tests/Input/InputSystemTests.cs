@@ -1,0 +1,163 @@
+using System.Numerics;
+using Gemfall.Engine;
+
+namespace Gemfall.Engine.Tests.Input;
+
+public class InputSystemTests
+{
+    private static GameObject Button(Scene scene, Journal journal, string name, Vector3 position, int order = 0)
+    {
+        GameObject obj = scene.CreateObject(name);
+        obj.Position = position;
+        obj.AddComponent<SpriteRenderer>(r => { r.Sprite = "button"; r.SortingOrder = order; });
+        obj.AddComponent<HitArea>();
+        Frames.AddProbe(obj, journal, name);
+        return obj;
+    }
+
+    private static List<string> Pointer(Journal journal) => journal.Entries.Where(e => e.EndsWith(".down", StringComparison.Ordinal) || e.EndsWith(".drag", StringComparison.Ordinal) || e.EndsWith(".up", StringComparison.Ordinal)).ToList();
+
+    [Theory]
+    [InlineData(0, 0f, 1, 0f, "b")]    // higher sorting order wins
+    [InlineData(2, 3f, 1, -5f, "a")]   // ... even when farther away
+    [InlineData(1, 0f, 1, -2f, "b")]   // same order: the nearer wins
+    [InlineData(1, -2f, 1, 0f, "a")]
+    [InlineData(5, -10f, 0, 0f, "b")]  // at the camera's z: not in front, no press
+    [InlineData(5, -40f, 0, -9.5f, "b")]
+    [InlineData(5, -10f, 0, -100f, null)]
+    public void APress_GoesToTheTopHitAreaInFrontOfTheCamera(int orderA, float zA, int orderB, float zB, string? expected)
+    {
+        var scene = new Scene();
+        var journal = new Journal();
+        Button(scene, journal, "a", new Vector3(0, 0, zA), orderA);
+        Button(scene, journal, "b", new Vector3(0.2f, 0.2f, zB), orderB);
+
+        scene.Input.PointerDown(new Vector2(0.1f, 0.1f));
+        scene.Step(Frames.Dt);
+
+        Assert.Equal(expected is null ? [] : [$"{expected}.down"], Pointer(journal));
+        Assert.Equal(expected, scene.Input.PressedObject?.Name);
+    }
+
+    [Fact]
+    public void DragAndRelease_GoToThePressedObject_EvenAfterThePointerLeftIt()
+    {
+        var scene = new Scene();
+        var journal = new Journal();
+        Button(scene, journal, "a", new Vector3(-2, 0, 0));
+        Button(scene, journal, "b", new Vector3(2, 0, 0));
+
+        scene.Input.PointerDown(new Vector2(-2, 0));
+        scene.Step(Frames.Dt);
+        scene.Input.PointerMove(new Vector2(2, 0));
+        scene.Step(Frames.Dt);
+        scene.Step(Frames.Dt);
+        scene.Input.PointerUp(new Vector2(2, 0));
+        scene.Step(Frames.Dt);
+        scene.Step(Frames.Dt);
+
+        Assert.Equal(["a.down", "a.drag", "a.drag", "a.up"], Pointer(journal));
+        Assert.Null(scene.Input.PressedObject);
+        Assert.False(scene.Input.IsPointerHeld);
+        Assert.Equal(new Vector2(2, 0), scene.Input.PointerPosition);
+    }
+
+    [Fact]
+    public void APressAndReleaseInOneFrame_StillDeliverDownThenUp()
+    {
+        var scene = new Scene();
+        var journal = new Journal();
+        Button(scene, journal, "a", Vector3.Zero);
+
+        scene.Input.PointerDown(Vector2.Zero);
+        scene.Input.PointerUp(Vector2.Zero);
+        scene.Step(Frames.Dt);
+        scene.Step(Frames.Dt);
+
+        Assert.Equal(["a.down", "a.up"], Pointer(journal));
+    }
+
+    [Fact]
+    public void APressOnNothing_ReachesNoOne_AndItsReleaseNeither()
+    {
+        var scene = new Scene();
+        var journal = new Journal();
+        GameObject a = Button(scene, journal, "a", Vector3.Zero);
+        a.GetComponent<HitArea>()!.Enabled = false;
+        Button(scene, journal, "b", new Vector3(3, 0, 0)).SetActive(false);
+
+        scene.Input.PointerDown(Vector2.Zero);
+        scene.Step(Frames.Dt);
+        scene.Input.PointerDown(new Vector2(3, 0));
+        scene.Input.PointerUp(new Vector2(3, 0));
+        scene.Step(Frames.Dt);
+
+        Assert.Empty(Pointer(journal));
+    }
+
+    [Fact]
+    public void TextInputField_CollectsCharactersWhileFocused_AndEndsEditingOnEnter()
+    {
+        var scene = new Scene();
+        GameObject obj = scene.CreateObject("name");
+        obj.AddComponent<HitArea>();
+        TextLabel label = obj.AddComponent<TextLabel>();
+        TextInputField field = obj.AddComponent<TextInputField>();
+        var ended = new List<string>();
+        field.EndEdit += ended.Add;
+
+        scene.Input.CharTyped('x'); // not focused yet
+        scene.Step(Frames.Dt);
+        scene.Input.PointerDown(Vector2.Zero);
+        scene.Input.PointerUp(Vector2.Zero);
+        foreach (char c in "Ann\u0007e")
+        {
+            scene.Input.CharTyped(c);
+        }
+
+        scene.Input.KeyPressed(Key.Backspace);
+        scene.Input.CharTyped('a');
+        scene.Step(Frames.Dt);
+        Assert.True(field.IsFocused);
+        Assert.Equal("Anna", field.Text);
+        Assert.Equal("Anna", label.Text);
+        Assert.Empty(ended);
+
+        scene.Input.KeyPressed(Key.Enter);
+        scene.Input.CharTyped('!');
+        scene.Step(Frames.Dt);
+        Assert.Equal(["Anna"], ended);
+        Assert.False(field.IsFocused);
+        Assert.Equal("Anna", field.Text);
+        Assert.True(scene.Input.GetKeyDown(Key.Enter));
+    }
+
+    [Fact]
+    public void TriggerArea_ReportsAnEnteringHitAreaOncePerContact()
+    {
+        var scene = new Scene();
+        var journal = new Journal();
+        GameObject bar = scene.CreateObject("bar");
+        bar.AddComponent<HitArea>(h => h.Size = new Vector2(2, 2));
+        bar.AddComponent<TriggerArea>();
+        Frames.AddProbe(bar, journal, "bar");
+        GameObject knob = scene.CreateObject("knob");
+        knob.AddComponent<HitArea>();
+        knob.Position = new Vector3(5, 0, 0);
+        scene.Step(Frames.Dt);
+        journal.Clear();
+
+        scene.Step(Frames.Dt);
+        Assert.Empty(journal.Entries);
+
+        knob.Position = new Vector3(1.2f, 0, 0);
+        Frames.Run(scene, 3);
+        Assert.Equal(["bar.enter:knob"], journal.Entries);
+
+        knob.Position = new Vector3(5, 0, 0);
+        scene.Step(Frames.Dt);
+        knob.Position = Vector3.Zero;
+        Frames.Run(scene, 2);
+        Assert.Equal(["bar.enter:knob", "bar.enter:knob"], journal.Entries);
+    }
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Gemfall.Engine;
+
+namespace Gemfall.Engine.Tests.SceneGraph;
+
+public class InstantiateTests
+{
+    /// <summary>A template "Piece" { "Gem" (sprite) } whose holder points inside and outside its own tree.</summary>
+    private static (GameObject Template, Holder Holder, GameObject Other) BuildTemplate(Journal journal)
+    {
+        var other = new GameObject("OtherTemplate");
+        var template = new GameObject("Piece") { LocalPosition = new Vector3(1, 2, 3), LocalScale = new Vector3(2, 2, 1) };
+        GameObject gem = template.AddChild("Gem");
+        SpriteRenderer sprite = gem.AddComponent<SpriteRenderer>();
+        Frames.AddProbe(gem, journal, "gem");
+        Holder holder = template.AddComponent<Holder>();
+        holder.Numbers.AddRange([1, 2, 3]);
+        holder.Slots = [7, 8];
+        holder.Pieces.AddRange([gem, other]);
+        holder.Inner = gem;
+        holder.InnerRenderer = sprite;
+        holder.Outside = other;
+        holder.Shared = journal;
+        return (template, holder, other);
+    }
+
+    [Fact]
+    public void TheCopy_IsNamedWithClone_StandsWhereTheTemplateStands_AndWakesInsideTheCall()
+    {
+        var scene = new Scene();
+        var journal = new Journal();
+        (GameObject template, _, _) = BuildTemplate(journal);
+
+        GameObject copy = scene.Instantiate(template);
+
+        Assert.Equal(["gem.Awake", "gem.OnEnable"], journal.Entries);
+        Assert.Equal("Piece(Clone)", copy.Name);
+        Assert.Equal("Gem", copy.Children.Single().Name);
+        Assert.Same(copy, scene.Find("Piece(Clone)"));
+        Assert.Null(scene.Find("Piece"));
+        Assert.Equal(new Vector3(1, 2, 3), copy.Position);
+        Assert.Equal(new Vector3(2, 2, 1), copy.LocalScale);
+        Assert.Equal(new Vector3(5, 0, 0), scene.Instantiate(template, new Vector3(5, 0, 0)).Position);
+        Assert.Null(template.Scene);
+    }
+
+    [Fact]
+    public void TheCopy_OwnsItsCollections_PointsIntoItsOwnTree_AndKeepsOutsideReferences()
+    {
+        var scene = new Scene();
+        var journal = new Journal();
+        (GameObject template, Holder original, GameObject other) = BuildTemplate(journal);
+
+        GameObject copy = scene.Instantiate(template);
+        Holder h = copy.GetComponent<Holder>()!;
+        GameObject copiedGem = copy.Children.Single();
+
+        Assert.NotSame(original, h);
+        Assert.NotSame(original.Numbers, h.Numbers);
+        Assert.NotSame(original.Slots, h.Slots);
+        Assert.NotSame(original.Pieces, h.Pieces);
+        h.Numbers.Add(4);
+        h.Slots[0] = 99;
+        Assert.Equal([1, 2, 3], original.Numbers);
+        Assert.Equal([7, 8], original.Slots);
+
+        Assert.Same(copiedGem, h.Inner);
+        Assert.Same(copiedGem.GetComponent<SpriteRenderer>(), h.InnerRenderer);
+        Assert.Equal([copiedGem, other], h.Pieces);
+        Assert.Same(other, h.Outside);
+        Assert.Same(journal, h.Shared);
+        Assert.Same(copy, h.gameObject);
+    }
+
+    [Fact]
+    public void NotCopiedFields_StartAtTheirDefaults_WhileOrdinaryFieldsAreCopied()
+    {
+        var scene = new Scene();
+        (GameObject template, Holder original, _) = BuildTemplate(new Journal());
+        original.Setting = 42;
+        original.RuntimeCount = 5;
+        original.Busy = true;
+        original.Cache = ["stale"];
+
+        Holder h = scene.Instantiate(template).GetComponent<Holder>()!;
+
+        Assert.Equal(42, h.Setting);
+        Assert.Equal(0, h.RuntimeCount);
+        Assert.False(h.Busy);
+        Assert.Null(h.Cache);
+    }
+
+    [Fact]
+    public void ChangingTheTemplate_ChangesLaterCopiesOnly()
+    {
+        var scene = new Scene();
+        (GameObject template, Holder original, _) = BuildTemplate(new Journal());
+        Holder before = scene.Instantiate(template).GetComponent<Holder>()!;
+
+        original.Setting = 3;
+        template.AddComponent<HitArea>();
+        GameObject after = scene.Instantiate(template);
+
+        Assert.Equal(0, before.Setting);
+        Assert.Null(before.GetComponent<HitArea>());
+        Assert.Equal(3, after.GetComponent<Holder>()!.Setting);
+        Assert.NotNull(after.GetComponent<HitArea>());
+    }
+
+    [Fact]
+    public void AnInactiveTemplateChild_StaysInactiveAndAsleepInTheCopy()
+    {
+        var scene = new Scene();
+        var journal = new Journal();
+        (GameObject template, _, _) = BuildTemplate(journal);
+        template.Children[0].SetActive(false);
+
+        GameObject copy = scene.Instantiate(template);
+        Assert.Empty(journal.Entries);
+        Assert.Null(scene.Find("Gem"));
+
+        copy.Children[0].SetActive(true);
+        Assert.Equal(["gem.Awake", "gem.OnEnable"], journal.Entries);
+    }
+
+    public static TheoryData<Vector3, Vector3, Vector3, Vector3> Reparentings => new()
+    {
+        // object world position, object world scale, new parent position, new parent scale
+        { new Vector3(1, 2, 0), new Vector3(2, 2, 1), new Vector3(3, -1, 0), new Vector3(0.5f, 4, 1) },
+        { new Vector3(-2, 5, -3), new Vector3(1, 1, 1), new Vector3(0, 0, 0), new Vector3(2, 2, 2) },
+        { new Vector3(0, 0, 0), new Vector3(0.25f, 0.25f, 1), new Vector3(4, 4, 4), new Vector3(1, 1, 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reparentings))]
+    public void SetParent_KeepsWorldPositionAndScale(Vector3 position, Vector3 scale, Vector3 parentPosition, Vector3 parentScale)
+    {
+        var scene = new Scene();
+        GameObject grand = scene.CreateObject("grand");
+        grand.LocalScale = new Vector3(2, 2, 2);
+        GameObject parent = scene.CreateObject("parent", grand);
+        parent.Position = parentPosition;
+        parent.LocalScale = parentScale / grand.LocalScale;
+        GameObject obj = scene.CreateObject("obj");
+        obj.Position = position;
+        obj.LocalScale = scale;
+
+        obj.SetParent(parent);
+        AssertClose(position, obj.Position);
+        AssertClose(scale, obj.WorldScale);
+        Assert.Same(parent, obj.Parent);
+        Assert.DoesNotContain(obj, scene.Roots);
+
+        obj.SetParent(null);
+        AssertClose(position, obj.Position);
+        AssertClose(scale, obj.LocalScale);
+        Assert.Contains(obj, scene.Roots);
+
+        obj.SetParent(parent, keepWorld: false);
+        AssertClose(position, obj.LocalPosition);
+        AssertClose(scale, obj.LocalScale);
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-5f, $"expected {expected}, got {actual}");
+    }
+}
