@@ -1,1 +1,62 @@
-class P{static void Main(){}}
+using System.CommandLine;
+using Gemfall.Engine;
+
+namespace Gemfall.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the saved profile (default: the XDG data folder, ~/.local/share/gemfall)" };
+        var seed = new Option<int?>("--seed") { Description = "Seed for the game's random draws, for a repeatable run" };
+        var frames = new Option<int>("--frames") { Description = "Quit after this many frames (each counted as 1/60 s)" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame to this PNG file" };
+        var offline = new Option<bool>("--offline") { Description = "Behave as if there were no network" };
+
+        var root = new RootCommand("Gemfall, a match-3 jewel puzzle")
+        {
+            dataDir,
+            seed,
+            frames,
+            screenshot,
+            offline,
+        };
+        root.SetAction(parsed => RunWindow(new DesktopOptions
+        {
+            DataDir = parsed.GetValue(dataDir),
+            Seed = parsed.GetValue(seed),
+            Frames = Math.Max(0, parsed.GetValue(frames)),
+            Screenshot = parsed.GetValue(screenshot),
+            Offline = parsed.GetValue(offline),
+        }));
+
+        return root.Parse(args).Invoke();
+    }
+
+    private static DiagnosticLog ConsoleLog()
+    {
+        var log = new DiagnosticLog();
+        log.Sink = (level, text) =>
+        {
+            if (level != LogLevel.Info)
+            {
+                Console.Error.WriteLine($"{(level == LogLevel.Error ? "error" : "warning")}: {text}");
+            }
+        };
+        return log;
+    }
+
+    private static int RunWindow(DesktopOptions options)
+    {
+        // raylib takes the whole process down inside InitWindow when there is no display.
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("no display: run it under xvfb-run -a dotnet run --project src/Gemfall.Desktop (Debian packages xvfb xauth)");
+            return 2;
+        }
+
+        return new WindowHost(options, ConsoleLog()).Run();
+    }
+}

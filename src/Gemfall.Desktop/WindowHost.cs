@@ -1,0 +1,325 @@
+using System.Numerics;
+using Gemfall.Engine;
+using Gemfall.Game;
+using Raylib_cs;
+using EColor = Gemfall.Engine.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Gemfall.Desktop;
+
+/// <summary>
+/// The window: turns raylib input into engine input, steps the game, draws what the scene shows,
+/// letterboxed at the game's aspect, and writes the last frame to a PNG when asked.
+/// </summary>
+internal sealed class WindowHost
+{
+    private const float Aspect = 0.6f;
+    private readonly DesktopOptions _options;
+    private readonly DiagnosticLog _log;
+    private readonly DrawList _drawList = new();
+    private SpritePainter _painter = null!;
+    private Font _font;
+    private bool _ownFont;
+    private RenderTexture2D _target;
+    private int _targetW, _targetH;
+    private bool _buttonWasDown;
+    private bool _tapGestureSeen;
+    private bool _focused = true;
+
+    public WindowHost(DesktopOptions options, DiagnosticLog log)
+    {
+        _options = options;
+        _log = log;
+    }
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(480, 800, "Gemfall");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        _painter = new SpritePainter();
+        LoadFont();
+        using var audio = new RaylibAudio(_log);
+        GameSession session = GameSession.Boot(new GameOptions
+        {
+            DataDir = _options.DataDir,
+            Seed = _options.Seed ?? Environment.TickCount,
+            Offline = _options.Offline,
+            Screen = new RaylibScreen(),
+            Audio = audio,
+            Log = _log,
+        });
+
+        int frame = 0;
+        while (!Raylib.WindowShouldClose() && !session.Scene.App.QuitRequested)
+        {
+            EnsureTarget();
+            ReadInput(session.Scene);
+            UpdateFocus(session.Scene);
+
+            // A fixed frame length when the run is counted in frames keeps screenshots repeatable.
+            double dt = _options.Frames > 0 ? GameSession.FrameSeconds : Math.Min(Raylib.GetFrameTime(), 0.1);
+            session.Step(dt);
+            Draw(session.Scene);
+            frame++;
+            if (_options.Frames > 0 && frame >= _options.Frames)
+            {
+                break;
+            }
+        }
+
+        session.Scene.NotifyQuit();
+        if (_options.Screenshot is not null)
+        {
+            SaveScreenshot(_options.Screenshot);
+        }
+
+        _painter.Dispose();
+        if (_ownFont)
+        {
+            Raylib.UnloadFont(_font);
+        }
+
+        Raylib.UnloadRenderTexture(_target);
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private void LoadFont()
+    {
+        string[] candidates =
+        [
+            "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+            "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+            "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        ];
+        foreach (string path in candidates)
+        {
+            if (File.Exists(path))
+            {
+                _font = Raylib.LoadFontEx(path, 64, null!, 0);
+                Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+                _ownFont = true;
+                return;
+            }
+        }
+
+        _font = Raylib.GetFontDefault();
+    }
+
+    /// <summary>The game's rectangle inside the window: the largest 0.6-aspect box, centred.</summary>
+    private static (int X, int Y, int W, int H) Viewport()
+    {
+        int sw = Math.Max(1, Raylib.GetScreenWidth());
+        int sh = Math.Max(1, Raylib.GetScreenHeight());
+        int h = sh;
+        int w = (int)(h * Aspect);
+        if (w > sw)
+        {
+            w = sw;
+            h = (int)(w / Aspect);
+        }
+
+        return ((sw - w) / 2, (sh - h) / 2, Math.Max(1, w), Math.Max(1, h));
+    }
+
+    private void EnsureTarget()
+    {
+        (_, _, int w, int h) = Viewport();
+        if (w == _targetW && h == _targetH)
+        {
+            return;
+        }
+
+        if (_targetW > 0)
+        {
+            Raylib.UnloadRenderTexture(_target);
+        }
+
+        _target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _targetW = w;
+        _targetH = h;
+    }
+
+    private Vector2 MouseWorld(Scene scene)
+    {
+        (int x, int y, int w, int h) = Viewport();
+        Vector2 m = Raylib.GetMousePosition();
+        return scene.Camera.ViewportToWorld(new Vector2(m.X - x, m.Y - y), new Vector2(w, h));
+    }
+
+    private void ReadInput(Scene scene)
+    {
+        InputSystem input = scene.Input;
+        Vector2 world = MouseWorld(scene);
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+
+        // raylib reads the button once a frame, so a press and release inside one frame leave no
+        // trace in the button state; its gesture detector still saw the press, so use that.
+        bool tapGesture = Raylib.IsGestureDetected(Gesture.Tap) || Raylib.IsGestureDetected(Gesture.DoubleTap);
+        bool quickTap = tapGesture && !_tapGestureSeen && !pressed && !down && !_buttonWasDown;
+        _tapGestureSeen = tapGesture;
+
+        if (pressed || (down && !_buttonWasDown))
+        {
+            input.PointerDown(world);
+        }
+        else if (quickTap)
+        {
+            input.PointerDown(world);
+            input.PointerUp(world);
+        }
+
+        input.PointerMove(world);
+        if (released || (!down && _buttonWasDown))
+        {
+            input.PointerUp(world);
+        }
+
+        _buttonWasDown = down;
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            input.KeyPressed(Key.Escape);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            input.KeyPressed(Key.F3);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        {
+            input.KeyPressed(Key.Enter);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace))
+        {
+            input.KeyPressed(Key.Backspace);
+        }
+
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c < 0x10000)
+            {
+                input.CharTyped((char)c);
+            }
+        }
+    }
+
+    private void UpdateFocus(Scene scene)
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            scene.NotifyPause(!focused);
+        }
+    }
+
+    private void Draw(Scene scene)
+    {
+        _drawList.Build(scene);
+        var size = new Vector2(_targetW, _targetH);
+        float ppu = _targetH / (float)(scene.Camera.HalfHeight * 2);
+
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(new RColor(12, 10, 30, 255));
+        foreach (DrawItem item in _drawList.Items)
+        {
+            Vector2 p = scene.Camera.WorldToViewport(new Vector2(item.Position.X, item.Position.Y), size);
+            switch (item.Source)
+            {
+                case SpriteRenderer sr:
+                    DrawSprite(sr, p, item.Scale, ppu);
+                    break;
+                case TextLabel tl:
+                    DrawText(tl, p, item.Scale, ppu);
+                    break;
+            }
+        }
+
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RColor.Black);
+        (int x, int y, int w, int h) = Viewport();
+        var src = new Rectangle(0, 0, _targetW, -_targetH);
+        Raylib.DrawTexturePro(_target.Texture, src, new Rectangle(x, y, w, h), Vector2.Zero, 0, RColor.White);
+        Raylib.EndDrawing();
+    }
+
+    private void DrawSprite(SpriteRenderer sr, Vector2 centre, Vector3 scale, float ppu)
+    {
+        float w = sr.Size.X * scale.X * ppu;
+        float h = sr.Size.Y * scale.Y * ppu;
+        if (Math.Abs(w) < 0.5f || Math.Abs(h) < 0.5f)
+        {
+            return;
+        }
+
+        Texture2D tex = _painter.Get(sr.Sprite);
+        var src = new Rectangle(0, 0, tex.Width * Math.Sign(w), tex.Height * Math.Sign(h));
+        var dst = new Rectangle(centre.X, centre.Y, Math.Abs(w), Math.Abs(h));
+        Raylib.DrawTexturePro(tex, src, dst, new Vector2(Math.Abs(w) / 2, Math.Abs(h) / 2), 0, ToRaylib(sr.Color));
+    }
+
+    private void DrawText(TextLabel tl, Vector2 anchor, Vector3 scale, float ppu)
+    {
+        float px = tl.Size * Math.Abs(scale.Y) * ppu;
+        if (px < 2)
+        {
+            return;
+        }
+
+        float spacing = px / 20;
+        Vector2 m = Raylib.MeasureTextEx(_font, tl.Text, px, spacing);
+        float x = tl.Alignment switch
+        {
+            TextAlign.Left => anchor.X,
+            TextAlign.Right => anchor.X - m.X,
+            _ => anchor.X - (m.X / 2),
+        };
+        var pos = new Vector2(x, anchor.Y - (m.Y / 2));
+        RColor shadow = new(0, 0, 0, (int)(tl.Color.A * 140));
+        Raylib.DrawTextEx(_font, tl.Text, pos + new Vector2(px / 16, px / 16), px, spacing, shadow);
+        Raylib.DrawTextEx(_font, tl.Text, pos, px, spacing, ToRaylib(tl.Color));
+    }
+
+    private static RColor ToRaylib(EColor c) => new(
+        (int)Math.Clamp(c.R * 255, 0, 255),
+        (int)Math.Clamp(c.G * 255, 0, 255),
+        (int)Math.Clamp(c.B * 255, 0, 255),
+        (int)Math.Clamp(c.A * 255, 0, 255));
+
+    /// <summary>Reads the last frame back from the render target; raylib's own screenshot drops folders from the path.</summary>
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir is not null)
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            Image img = Raylib.LoadImageFromTexture(_target.Texture);
+            Raylib.ImageFlipVertical(ref img);
+            bool ok = Raylib.ExportImage(img, path);
+            Raylib.UnloadImage(img);
+            if (!ok)
+            {
+                _log.Error($"could not write the screenshot to {path}");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            _log.Error($"could not write the screenshot to {path}: {e.Message}");
+        }
+    }
+}
