@@ -1,0 +1,102 @@
+using Gemfall.Engine;
+using Gemfall.Game;
+
+namespace Gemfall.Game.Tests.Core;
+
+public class ScreenStateTests
+{
+    [Fact]
+    public void MainMenuShowsInTheFrameAfterTheRootStarts()
+    {
+        // No transition wait for the first screen: it is there after the first frame.
+        using TestGame game = TestGame.Boot();
+        game.Session.Step();
+        GameObject? menu = game.Scene.Find("Main_Menu_Screen");
+        Assert.NotNull(menu);
+        Assert.Same(game.Scene.Find("MainMenuState"), menu.Parent);
+        Assert.Same(menu, game.Model.CurrentSateGO);
+    }
+
+    [Fact]
+    public void ChangingStateRemovesTheOldScreenAfterPointTwoAndShowsTheNewAfterPointFive()
+    {
+        using TestGame game = TestGame.AtMainMenu();
+        GameObject oldScreen = game.Model.CurrentSateGO!;
+        game.Session.View.SetStateSetting();
+
+        Frames(game, 11);
+        Assert.True(oldScreen.IsAlive());
+        Assert.True(oldScreen.LocalScale.X < 0.5f, "the old screen shrinks while it goes");
+        Frames(game, 1);
+        Assert.False(oldScreen.IsAlive());
+
+        Frames(game, 17);
+        Assert.Null(game.Scene.Find("Setting_Menu_Screen"));
+        Frames(game, 3);
+        Assert.NotNull(game.Scene.Find("Setting_Menu_Screen"));
+    }
+
+    private static void Frames(TestGame game, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            game.Session.Step();
+        }
+    }
+
+    [Fact]
+    public void TwoChangesWithinHalfASecondRunOnlyTheCurrentStatesInitOnce()
+    {
+        using TestGame game = TestGame.AtMainMenu();
+        game.Session.View.SetStateSetting();
+        game.Session.Advance(0.3);
+        game.Session.View.SetStateMenuLevel();
+
+        // The wait started for the first change ends first and runs the second state's init early.
+        game.Session.Advance(0.25);
+        Assert.NotNull(game.Scene.Find("Level_Menu_Screen"));
+        Assert.Null(game.Scene.Find("Setting_Menu_Screen"));
+
+        game.Session.Advance(1);
+        Assert.Single(game.Scene.Roots.SelectMany(r => r.Hierarchy()), o => o.Name == "Level_Menu_Screen" && o.IsAlive());
+    }
+
+    [Fact]
+    public void BackKeyTogglesTheQuitDialogAndClearsTheDiagnosticText()
+    {
+        using TestGame game = TestGame.AtMainMenu();
+        game.Model.Hitcollider_test = "saved /tmp/x";
+        game.Scene.Input.KeyPressed(Key.Escape);
+        game.Session.Step();
+        Assert.NotNull(game.Scene.Find("Quit_Screen"));
+        Assert.Equal(string.Empty, game.Model.Hitcollider_test);
+
+        game.Scene.Input.KeyPressed(Key.Escape);
+        game.Session.Step();
+        Assert.Null(game.Scene.Find("Quit_Screen"));
+        Assert.True(game.Model.CurrentSateGO.IsAlive() && game.Model.CurrentSateGO.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(800, 480, 480, 800)]
+    [InlineData(480, 800, 480, 800)]
+    public void TheRootAsksForPortrait(int width, int height, int expectedWidth, int expectedHeight)
+    {
+        var screen = new HeadlessScreen(width, height);
+        using TestGame game = TestGame.Boot(screen: screen);
+        game.Session.Step();
+        Assert.Equal((expectedWidth, expectedHeight), (screen.Width, screen.Height));
+        Assert.Equal((60, 0), (screen.TargetFrameRate, screen.VSyncCount));
+        Assert.Equal(0.6, game.Scene.Camera.Aspect);
+    }
+
+    [Fact]
+    public void AppReturnsTheOneRootFromAnyBehaviour()
+    {
+        using TestGame game = TestGame.AtMainMenu();
+        Assert.Same(game.Session.Root, game.Session.View.app);
+        Assert.Same(game.Session.Root, game.Model.app);
+        Assert.Same(game.Model, game.Session.Root.model);
+        Assert.Same(game.Session.Controller, game.Session.Root.controller);
+    }
+}
