@@ -30,6 +30,16 @@ public static class Program
             Offline = parsed.GetValue(offline),
         }));
 
+        var sheet = new Command("sprites", "Paint the game's sprites into one PNG, to look at the art") { new Argument<string>("PNG") };
+        sheet.SetAction(parsed =>
+        {
+            string[] names = [.. Enumerable.Range(1, 7).Select(i => $"jewel_{i}"), .. Enumerable.Range(1, 7).Select(i => $"bomb_{i}"),
+                .. Enumerable.Range(1, 8).Select(i => $"obstacle_{i}"), .. Enumerable.Range(1, 4).Select(i => $"item_{i}"),
+                "cell", "border", "ring", "tornado", "effect_1", "effect_bomb", "button", "panel"];
+            return SpritePainter.ExportSheet(names, parsed.GetValue((Argument<string>)sheet.Arguments[0])!) ? 0 : 1;
+        });
+        root.Subcommands.Add(sheet);
+
         return root.Parse(args).Invoke();
     }
 
