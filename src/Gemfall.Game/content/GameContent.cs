@@ -8,5 +8,6 @@ public static class GameContent
     public static void Register(ResourceStore store)
     {
         MenuScreens.Register(store);
+        LevelFile.Register(store);
     }
 }
