@@ -9,5 +9,6 @@ public static class GameContent
     {
         MenuScreens.Register(store);
         QuitDialog.Register(store);
+        LevelFile.Register(store);
     }
 }

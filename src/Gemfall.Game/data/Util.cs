@@ -33,8 +33,9 @@ public partial class Util
             {
                 copy = pos == Vector3.Zero ? scene.Instantiate(template) : scene.Instantiate(template, pos);
             }
-            catch (InvalidOperationException)
+            catch (Exception)
             {
+                // Any failure to copy gives none, whatever its kind.
                 return null;
             }
 
@@ -122,8 +123,9 @@ public partial class Util
         {
             return scene.Resources.Load(path);
         }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        catch (Exception)
         {
+            // A template that cannot be loaded is a missing one; callers skip it.
             return null;
         }
     }

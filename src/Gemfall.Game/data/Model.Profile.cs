@@ -1,0 +1,198 @@
+using System.Security;
+
+namespace Gemfall.Game;
+
+public partial class Model
+{
+    public string ProfileName
+    {
+        get
+        {
+            if (m_ProfileInfo is null)
+            {
+                return "Default";
+            }
+
+            if (string.IsNullOrEmpty(m_ProfileInfo.data.name))
+            {
+                m_ProfileInfo.data.name = "Default";
+            }
+
+            return m_ProfileInfo.data.name;
+        }
+        set
+        {
+            if (m_ProfileInfo is not null)
+            {
+                m_ProfileInfo.data.name = value;
+            }
+        }
+    }
+
+    public int ProfileLevel
+    {
+        get
+        {
+            if (m_ProfileInfo is null)
+            {
+                return 0;
+            }
+
+            if (m_ProfileInfo.data.m_level <= 0)
+            {
+                m_ProfileInfo.data.m_level = 1;
+            }
+
+            return m_ProfileInfo.data.m_level;
+        }
+        set
+        {
+            if (m_ProfileInfo is not null)
+            {
+                m_ProfileInfo.data.m_level = value;
+            }
+        }
+    }
+
+    public int ProfileScore
+    {
+        get
+        {
+            if (m_ProfileInfo is null)
+            {
+                return 0;
+            }
+
+            if (m_ProfileInfo.data.m_score < 0)
+            {
+                m_ProfileInfo.data.m_score = 0;
+            }
+
+            return m_ProfileInfo.data.m_score;
+        }
+        set
+        {
+            if (m_ProfileInfo is not null)
+            {
+                m_ProfileInfo.data.m_score = value;
+            }
+        }
+    }
+
+    public int ProfileClan
+    {
+        get
+        {
+            if (m_ProfileInfo is null)
+            {
+                return 0;
+            }
+
+            if (m_ProfileInfo.data.m_clan_level <= 0)
+            {
+                m_ProfileInfo.data.m_clan_level = 1;
+            }
+
+            return m_ProfileInfo.data.m_clan_level;
+        }
+        set
+        {
+            if (m_ProfileInfo is not null)
+            {
+                m_ProfileInfo.data.m_clan_level = value;
+            }
+        }
+    }
+
+    public int ProfileRing
+    {
+        get
+        {
+            if (m_ProfileInfo is null)
+            {
+                return 0;
+            }
+
+            if (m_ProfileInfo.data.m_ring < 0)
+            {
+                m_ProfileInfo.data.m_ring = 0;
+            }
+
+            return m_ProfileInfo.data.m_ring;
+        }
+        set
+        {
+            if (m_ProfileInfo is not null)
+            {
+                m_ProfileInfo.data.m_ring = value;
+            }
+        }
+    }
+
+    /// <summary>Loads the profile, then brings its level and score in line with the level marks.</summary>
+    public void LoadProfileInfo()
+    {
+        m_ProfileInfo = new ProfileInfo();
+        try
+        {
+            m_ProfileInfo.LoadProfileInfo(Scene!);
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            Log.Error($"could not read the profile '{m_ProfileInfo.FilePath(Scene!)}': {e.Message}; starting from the default profile");
+            m_ProfileInfo.data = ProfileInfo.DefaultData();
+        }
+
+        if (current_Score_Level == 0)
+        {
+            current_Score_Level = get_Score_LV(m_ProfileInfo.data.m_level);
+        }
+
+        if (current_Score_Level < m_ProfileInfo.data.m_score)
+        {
+            m_ProfileInfo.data.m_score = current_Score_Level;
+        }
+        else
+        {
+            // A score at or above every mark reaches the last level; the lookup's 0 means "none
+            // above", and taking it as a level would send the player back to level 1.
+            int level = getLevelFromScore(m_ProfileInfo.data.m_score);
+            if (HasMarkAbove(m_ProfileInfo.data.m_score) && level < m_ProfileInfo.data.m_level)
+            {
+                m_ProfileInfo.data.m_level = level;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Writes the profile. A failed save is logged with the path and the reason, and the profile stays
+    /// in memory for the next save to try again.
+    /// </summary>
+    public void SaveProfileInfo()
+    {
+        if (m_ProfileInfo is null || Scene is null)
+        {
+            return;
+        }
+
+        string path = m_ProfileInfo.FilePath(Scene);
+        try
+        {
+            m_ProfileInfo.SaveProfileInfo(Scene);
+            Hitcollider_test = path;
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            Log.Error($"could not save the profile to '{path}': {e.Message}");
+        }
+    }
+
+    private bool HasMarkAbove(int value)
+    {
+        List<Constant.LevelInfoStr>? records = m_LevelInfo?.info;
+        return records is not null && records.Exists(r => r.m_score > value);
+    }
+
+    private static bool IsFileError(Exception e) =>
+        e is IOException or UnauthorizedAccessException or SecurityException or ArgumentException or NotSupportedException;
+}

@@ -1,0 +1,72 @@
+namespace Gemfall.Game.Tests.Data;
+
+public class LevelCheckerTests
+{
+    private static (int Code, string[] Lines) Check(string? file)
+    {
+        var output = new StringWriter();
+        int code = LevelChecker.Run(file, output);
+        return (code, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void The_shipped_level_file_passes()
+    {
+        (int code, string[] lines) = Check(null);
+
+        Assert.Equal(0, code);
+        Assert.Matches(@"^\d{3} levels, all usable$", Assert.Single(lines));
+    }
+
+    public static TheoryData<string, string> BadRecords => new()
+    {
+        { "\"m_array_Jewel\": [3, 3, 3], \"m_array_Obstacle\": [1], \"m_array_Item\": [1] ", "m_array_Jewel has fewer than two different entries" },
+        { "\"m_array_Jewel\": [1, 2], \"m_array_Item\": [1] ", "m_array_Obstacle is absent" },
+        { "\"m_array_Jewel\": [1, 2], \"m_array_Obstacle\": [1], \"m_array_Item\": [] ", "m_array_Item is empty" },
+        { "\"m_array_Jewel\": [1, 2], \"m_array_Obstacle\": [0, 9], \"m_array_Item\": [1] ", "m_array_Obstacle entry 0 is outside 1 to 8; m_array_Obstacle entry 9 is outside 1 to 8" },
+        { "\"m_array_Jewel\": [1, 8], \"m_array_Obstacle\": [1], \"m_array_Item\": [5] ", "m_array_Jewel entry 8 is outside 1 to 7; m_array_Item entry 5 is outside 1 to 4" },
+        { "\"m_number_Obstacle\": -2, \"m_array_Jewel\": [1, 2], \"m_array_Obstacle\": [1], \"m_array_Item\": [1] ", "m_number_Obstacle is negative (-2)" },
+        { "\"m_score\": 1.5, \"m_array_Jewel\": [1, 2], \"m_array_Obstacle\": [1], \"m_array_Item\": [1] ", "the JSON reader rejected the record" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadRecords))]
+    public void A_bad_record_is_named_with_its_position_ID_and_fault(string fields, string problem)
+    {
+        using var dir = new TempDataDir();
+        string file = Path.Combine(dir.Path, "levels.json");
+        File.WriteAllText(file, "{[\n" + DataFixtures.Record(1, 20) + ",\n{ \"ID\": 2, " + fields + "},\n" + DataFixtures.Record(3, 60) + "\n]}\n");
+
+        (int code, string[] lines) = Check(file);
+
+        Assert.Equal(1, code);
+        Assert.Equal(2, lines.Length);
+        string expectedId = problem.StartsWith("the JSON", StringComparison.Ordinal) ? "0" : "2";
+        Assert.StartsWith($"record 1 (level 2), ID {expectedId}: {problem}", lines[0], StringComparison.Ordinal);
+        Assert.Equal("1 of 3 level records are unusable", lines[1]);
+    }
+
+    [Theory]
+    [InlineData("missing", "cannot read the level file")]
+    [InlineData("folder", "cannot read the level file")]
+    [InlineData("", "is empty")]
+    [InlineData("{[]}", "holds no level records")]
+    public void A_file_with_no_usable_levels_fails_with_a_clear_line(string content, string message)
+    {
+        using var dir = new TempDataDir();
+        string file = Path.Combine(dir.Path, "levels.json");
+        if (content == "folder")
+        {
+            Directory.CreateDirectory(file);
+        }
+        else if (content != "missing")
+        {
+            File.WriteAllText(file, content);
+        }
+
+        (int code, string[] lines) = Check(file);
+
+        Assert.Equal(1, code);
+        Assert.Contains(message, Assert.Single(lines), StringComparison.Ordinal);
+    }
+}

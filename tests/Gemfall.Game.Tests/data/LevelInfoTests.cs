@@ -1,0 +1,128 @@
+using Gemfall.Engine;
+using Gemfall.Game.Content;
+
+namespace Gemfall.Game.Tests.Data;
+
+public class LevelInfoTests
+{
+    private static List<Constant.LevelInfoStr> Load(string? text, DiagnosticLog? log = null)
+    {
+        var levels = new LevelInfo();
+        levels.LoadLevelInfo(text, log ?? new DiagnosticLog());
+        return levels.info!;
+    }
+
+    private static string Shape(Constant.LevelInfoStr r) =>
+        $"{r.ID}/{r.m_time}/{r.m_score}/{r.m_number_Obstacle}/{r.m_number_Item}/{r.m_layout_ID}/" +
+        $"{string.Join(",", r.m_array_Jewel ?? [])}/{string.Join(",", r.m_array_Obstacle ?? [])}/{string.Join(",", r.m_array_Item ?? [])}";
+
+    [Fact]
+    public void Records_one_per_line_and_all_on_one_line_parse_alike()
+    {
+        string perLine = DataFixtures.Levels(20, 40, 60);
+        string oneLine = "{[" + string.Join(",", new[] { 20, 40, 60 }.Select((m, i) => DataFixtures.Record(i + 1, m))) + "]}";
+
+        List<string> a = Load(perLine).Select(Shape).ToList();
+        List<string> b = Load(oneLine).Select(Shape).ToList();
+
+        Assert.Equal(3, a.Count);
+        Assert.Equal(a, b);
+        Assert.Equal("2/60/40/2/1/0/1,2,3,4/1,2/1,2", a[1]);
+    }
+
+    [Fact]
+    public void Records_are_taken_by_position_not_by_ID()
+    {
+        string text = "{[" + string.Join(",\n", Enumerable.Range(1, 40).Select(i => DataFixtures.Record(100 - i, i))) + "]}";
+        List<Constant.LevelInfoStr> info = Load(text);
+
+        Assert.Equal(40, info.Count);
+        Assert.Equal(99, info[0].ID);
+        Assert.Equal(40, info[39].m_score);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public void A_missing_or_empty_file_gives_the_one_default_level(string? text)
+    {
+        List<Constant.LevelInfoStr> info = Load(text);
+
+        Assert.Equal("1/10/20/3/2/0/1,2,3,4,5/1,2/1,2", Shape(Assert.Single(info)));
+    }
+
+    [Fact]
+    public void The_bare_brackets_give_no_record()
+    {
+        Assert.Empty(Load("{[]}"));
+        Assert.Empty(LevelInfo.ReadRecords("{[]}"));
+    }
+
+    [Fact]
+    public void A_rejected_record_keeps_its_place_and_gets_the_default_lists()
+    {
+        string text = "{[" + DataFixtures.Record(1, 20) + ",\n{ \"ID\": \"two\", \"m_score\": 5 },\n" + DataFixtures.Record(3, 60) + "]}";
+        var log = new DiagnosticLog();
+
+        List<LevelInfo.ReadRecord> read = LevelInfo.ReadRecords(text);
+        List<Constant.LevelInfoStr> info = Load(text, log);
+
+        Assert.Null(read[0].Rejection);
+        Assert.NotNull(read[1].Rejection);
+        Assert.Null(read[1].Record.m_array_Jewel);
+        Assert.Equal(3, info.Count);
+        Assert.Equal("0/0/0/0/0/0/1,2,3,4,5/1,2/1,2", Shape(info[1]));
+        Assert.Equal(3, info[2].ID);
+        Assert.Contains(log.Lines, l => l.Text.StartsWith("record 1 (level 2), ID 0: the JSON reader rejected", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_loader_logs_an_unusable_record_and_gives_it_the_default_lists()
+    {
+        string text = "{[" + DataFixtures.Record(7, 20, jewels: "[2, 2]", items: -1) + "]}";
+        var log = new DiagnosticLog();
+
+        Constant.LevelInfoStr record = Assert.Single(Load(text, log));
+
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(
+            "record 0 (level 1), ID 7: m_array_Jewel has fewer than two different entries; m_number_Item is negative (-1)", StringComparison.Ordinal));
+        Assert.Equal("7/60/20/2/0/0/1,2,3,4,5/1,2/1,2", Shape(record));
+        Assert.Empty(LevelChecker.Problems(record));
+    }
+
+    [Fact]
+    public void Loading_twice_leaves_one_fresh_level_set_and_the_board_screen_paths()
+    {
+        using var dir = new TempDataDir();
+        GameSession session = DataFixtures.Boot(dir.Path);
+        LevelInfo first = session.Model.m_LevelInfo!;
+
+        session.Model.LoadAllLevelInfo();
+
+        Assert.NotSame(first, session.Model.m_LevelInfo);
+        Assert.Equal(first.info!.Count, session.Model.m_LevelInfo!.info!.Count);
+        Assert.Equal(Constant.LayoutScreenPrefapName + "1", session.Model.LayoutPath.Path![0]);
+        Assert.Equal(0, session.Model.Game_Type);
+    }
+
+    [Fact]
+    public void The_shipped_levels_rise_in_difficulty()
+    {
+        List<Constant.LevelInfoStr> info = Load(LevelFile.Text);
+
+        Assert.True(info.Count >= 120);
+        Assert.Equal(Enumerable.Range(1, info.Count), info.Select(r => r.ID));
+        Assert.Equal(4, info[0].m_array_Jewel!.Distinct().Count());
+        Assert.Equal(6, info[^1].m_array_Jewel!.Distinct().Count());
+        Assert.All(info.Zip(info.Skip(1)), p =>
+        {
+            Assert.True(p.Second.m_score > p.First.m_score);
+            Assert.True(p.Second.m_array_Jewel!.Length >= p.First.m_array_Jewel!.Length);
+            Assert.True(p.Second.m_array_Item!.Length >= p.First.m_array_Item!.Length);
+            Assert.True(p.Second.m_array_Obstacle!.Length >= p.First.m_array_Obstacle!.Length);
+        });
+        Assert.Equal(0, info[0].m_number_Item);
+        Assert.Equal(Constant.I_ITEM_TYPE_COUNT, info[^1].m_array_Item!.Length);
+        Assert.Equal(Constant.I_OBSTACLE_TYPE_COUNT, info[^1].m_array_Obstacle!.Length);
+    }
+}

@@ -1,0 +1,191 @@
+using System.Text;
+using jsonHandlers;
+using Utils;
+
+namespace Gemfall.Game.Tests.Data;
+
+public class ProfileStoreTests
+{
+    [Fact]
+    public void Marker_wrapping_encodes_and_decodes_the_example_value()
+    {
+        Assert.Equal("dGVzdDVlbmQ=", Util.Base64Encode("5"));
+        Assert.Equal("5", Util.Base64Decode("dGVzdDVlbmQ="));
+        Assert.Equal(-42, Util.getConvertProfile(Util.Base64Encode("-42")));
+        Assert.Equal("0", Util.Base64Decode("not base64!"));
+        Assert.Equal(0, Util.getConvertProfile("7"));
+    }
+
+    [Fact]
+    public void First_run_has_the_default_profile_and_its_first_save_writes_the_exact_default_file()
+    {
+        using var dir = new TempDataDir();
+        GameSession session = DataFixtures.Boot(dir.Path);
+
+        Assert.Equal("default", session.Model.ProfileName);
+        Assert.Equal(1, session.Model.ProfileLevel);
+        Assert.Equal(1, session.Model.ProfileClan);
+        Assert.False(File.Exists(dir.ProfilePath));
+
+        session.Model.SaveProfileInfo();
+
+        byte[] bytes = File.ReadAllBytes(dir.ProfilePath);
+        Assert.Equal(Encoding.UTF8.GetBytes(DataFixtures.DefaultProfileJson), bytes);
+        Assert.Equal(dir.ProfilePath, session.Model.Hitcollider_test);
+        Assert.False(File.Exists(JsonHanler.TempPathFor(dir.ProfilePath)));
+    }
+
+    public static TheoryData<string, string?, int, int, int, int> DamagedFiles => new()
+    {
+        // file text, name read, raw level, property level, property clan, property rings
+        { "", null, 0, 1, 1, 0 },
+        { "{\"name\":\"Ann\",\"m_level\":\"7\",\"m_score\":\"dGVzdDBlbmQ=\",\"m_clan_level\":\"dGVzdDNlbmQ=\",\"m_ring\":\"dGVzdDRlbmQ=\"}", "Ann", 0, 1, 3, 4 },
+        { "{\"name\":\"Ann\",\"m_level\":\"%%%\",\"m_score\":\"@\",\"m_clan_level\":\"\",\"m_ring\":\"dGVzdC0zZW5k\"}", "Ann", 0, 1, 1, 0 },
+        { "{\"name\":\"Ann\",\"m_level\":", null, 0, 1, 1, 0 },
+        { "{\"name\":5,\"m_level\":\"dGVzdDNlbmQ=\"}", null, 0, 1, 1, 0 },
+        { "{\"m_level\":\"dGVzdDNlbmQ=\",\"extra\":[1,2]}", null, 3, 3, 1, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void Damaged_profiles_load_with_zeros_that_the_properties_raise_to_their_floors(
+        string text, string? name, int rawLevel, int level, int clan, int rings)
+    {
+        using var dir = new TempDataDir();
+        File.WriteAllText(dir.ProfilePath, text);
+        GameSession session = DataFixtures.Boot(dir.Path);
+        Model model = session.Model;
+
+        Assert.Equal(name, model.m_ProfileInfo!.data.name);
+        Assert.Equal(rawLevel, model.m_ProfileInfo.data.m_level);
+        Assert.Equal(level, model.ProfileLevel);
+        Assert.Equal(clan, model.ProfileClan);
+        Assert.Equal(0, model.ProfileScore);
+        Assert.Equal(rings, model.ProfileRing);
+        Assert.Equal(name is null or "" ? "Default" : name, model.ProfileName);
+    }
+
+    [Fact]
+    public void Invalid_json_is_reported_in_the_log()
+    {
+        using var dir = new TempDataDir();
+        File.WriteAllText(dir.ProfilePath, "{\"name\":");
+        GameSession session = DataFixtures.Boot(dir.Path);
+
+        Assert.Contains(session.Log.Lines, l => l.Text.Contains(dir.ProfilePath, StringComparison.Ordinal) && l.Text.Contains("not valid JSON", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<int, int, int, int> Reconciliations => new()
+    {
+        // Marks in force with records 20, 40, 60: level 1 → 40, level 2 → 60, level 3 → 60.
+        // stored level, stored score, level after load, score after load
+        { 2, 100, 2, 60 },
+        { 2, 50, 2, 50 },
+        { 3, 30, 2, 30 },
+        { 5, 10, 2, 10 },
+        { 1, 0, 1, 0 },
+
+        // A score that reaches every mark keeps the player's level.
+        { 3, 60, 3, 60 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reconciliations))]
+    public void Loading_brings_level_and_score_in_line_with_the_marks(int level, int score, int levelAfter, int scoreAfter)
+    {
+        using var dir = new TempDataDir();
+        var stored = new Info { name = "p", m_level = level, m_score = score, m_clan_level = 1, m_ring = 0 };
+        File.WriteAllText(dir.ProfilePath, JsonHanler.ConvertToJson(new StringInfotoJson(stored)));
+
+        GameSession session = DataFixtures.Boot(dir.Path, DataFixtures.Levels(20, 40, 60));
+
+        Assert.Equal(levelAfter, session.Model.ProfileLevel);
+        Assert.Equal(scoreAfter, session.Model.ProfileScore);
+    }
+
+    [Fact]
+    public void A_profile_saved_in_one_run_is_read_back_unchanged_by_the_next()
+    {
+        using var dir = new TempDataDir();
+        GameSession first = DataFixtures.Boot(dir.Path);
+        first.Model.ProfileName = "test end Zoë+/";
+        first.Model.ProfileLevel = 3;
+        first.Model.ProfileScore = 45;
+        first.Model.ProfileClan = 2;
+        first.Model.ProfileRing = 9;
+        first.Model.SaveProfileInfo();
+
+        GameSession second = DataFixtures.Boot(dir.Path, seed: 99);
+
+        Assert.Equal("test end Zoë+/", second.Model.ProfileName);
+        Assert.Equal(3, second.Model.ProfileLevel);
+        Assert.Equal(45, second.Model.ProfileScore);
+        Assert.Equal(2, second.Model.ProfileClan);
+        Assert.Equal(9, second.Model.ProfileRing);
+        string line = File.ReadAllText(dir.ProfilePath);
+        Assert.DoesNotContain('\n', line);
+        Assert.Contains("\"m_score\":\"" + Util.Base64Encode("45") + "\"", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_save_cut_short_after_the_temporary_file_leaves_the_old_profile_loadable()
+    {
+        using var dir = new TempDataDir();
+        GameSession first = DataFixtures.Boot(dir.Path);
+        first.Model.ProfileLevel = 4;
+        first.Model.SaveProfileInfo();
+
+        // The game dies between writing the new content and putting it in place.
+        first.Model.ProfileLevel = 9;
+        JsonHanler.WriteTempFile(JsonHanler.ConvertToJson(new StringInfotoJson(first.Model.m_ProfileInfo!.data)), dir.ProfilePath);
+
+        GameSession second = DataFixtures.Boot(dir.Path);
+        Assert.Equal(4, second.Model.ProfileLevel);
+
+        // The leftover does not get in the way of the next save.
+        second.Model.ProfileLevel = 5;
+        second.Model.SaveProfileInfo();
+        Assert.Equal(5, DataFixtures.Boot(dir.Path).Model.ProfileLevel);
+        Assert.False(File.Exists(JsonHanler.TempPathFor(dir.ProfilePath)));
+    }
+
+    [Theory]
+    [InlineData("folder in the file's place")]
+    [InlineData("data folder is a file")]
+    public void A_failing_save_is_logged_keeps_the_profile_and_the_next_save_tries_again(string fault)
+    {
+        using var dir = new TempDataDir();
+        string dataDir = dir.Path;
+        string profilePath = dir.ProfilePath;
+        if (fault == "folder in the file's place")
+        {
+            Directory.CreateDirectory(profilePath);
+        }
+        else
+        {
+            dataDir = Path.Combine(dir.Path, "blocked");
+            File.WriteAllText(dataDir, "not a folder");
+            profilePath = Path.Combine(dataDir, "ProfileInfo.json");
+        }
+
+        GameSession session = DataFixtures.Boot(dataDir);
+        session.Model.ProfileLevel = 6;
+        session.Model.SaveProfileInfo();
+
+        Assert.Contains(session.Log.Lines, l => l.Level == Engine.LogLevel.Error && l.Text.Contains(profilePath, StringComparison.Ordinal));
+        Assert.Equal(6, session.Model.ProfileLevel);
+        session.Advance(2);
+
+        if (fault == "folder in the file's place")
+        {
+            Directory.Delete(profilePath);
+        }
+        else
+        {
+            File.Delete(dataDir);
+        }
+
+        session.Model.SaveProfileInfo();
+        Assert.Equal(6, DataFixtures.Boot(dataDir).Model.ProfileLevel);
+    }
+}

@@ -1,0 +1,46 @@
+namespace Gemfall.Game.Tests.Data;
+
+public class ScoreMarkTests
+{
+    [Theory]
+    [InlineData(1, false, 40)]
+    [InlineData(2, false, 60)]
+    [InlineData(3, false, 60)]
+    [InlineData(0, false, 20)]
+    [InlineData(-1, false, 20)]
+    [InlineData(2, true, 48)]
+    [InlineData(4, false, 100000)]
+    [InlineData(-2, false, 100000)]
+    public void The_mark_of_a_level_is_the_record_after_its_own_except_at_the_end(int level, bool timed, int mark)
+    {
+        using var dir = new TempDataDir();
+        GameSession session = DataFixtures.Boot(dir.Path, DataFixtures.Levels(20, 40, 60));
+        session.Model.visibleProgressBar = timed;
+
+        Assert.Equal(mark, session.Model.get_Score_LV(level));
+        Assert.Equal(mark == 100000, session.Log.Lines.Any(l => l.Text.StartsWith("level ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_timed_mark_is_four_fifths_truncated()
+    {
+        using var dir = new TempDataDir();
+        GameSession session = DataFixtures.Boot(dir.Path, DataFixtures.Levels(10, 45, 46));
+        session.Model.visibleProgressBar = true;
+
+        Assert.Equal(36, session.Model.get_Score_LV(1));
+        Assert.Equal(36, session.Model.get_Score_LV(2));
+    }
+
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(45, 1)]
+    [InlineData(60, 0)]
+    public void The_level_of_a_score_is_the_last_record_with_a_higher_mark(int score, int index)
+    {
+        using var dir = new TempDataDir();
+        GameSession session = DataFixtures.Boot(dir.Path, DataFixtures.Levels(20, 50, 40));
+
+        Assert.Equal(index, session.Model.getLevelFromScore(score));
+    }
+}
