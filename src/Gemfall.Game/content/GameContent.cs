@@ -10,5 +10,7 @@ public static class GameContent
         MenuScreens.Register(store);
         QuitDialog.Register(store);
         LevelFile.Register(store);
+        Overlays.Register(store);
+        ProgressBar.Register(store);
     }
 }
