@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Gemfall.Engine;
+using Gemfall.Game;
 
 namespace Gemfall.Desktop;
 
@@ -29,6 +30,11 @@ public static class Program
             Screenshot = parsed.GetValue(screenshot),
             Offline = parsed.GetValue(offline),
         }));
+
+        var file = new Argument<string?>("FILE") { Arity = ArgumentArity.ZeroOrOne, Description = "A level file; the shipped one when left out" };
+        var check = new Command("check", "Report every level record the board could not use") { file };
+        check.SetAction(parsed => LevelChecker.Run(parsed.GetValue(file), Console.Out));
+        root.Subcommands.Add(new Command("levels", "Work with the level file") { check });
 
         var sheet = new Command("sprites", "Paint the game's sprites into one PNG, to look at the art") { new Argument<string>("PNG") };
         sheet.SetAction(parsed =>
