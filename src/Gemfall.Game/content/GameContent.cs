@@ -9,5 +9,9 @@ public static class GameContent
     {
         MenuScreens.Register(store);
         QuitDialog.Register(store);
+        Pieces.Register(store);
+        Effects.Register(store);
+        Sounds.Register(store);
+        BoardScreens.Register(store);
     }
 }
