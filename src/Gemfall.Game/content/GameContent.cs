@@ -12,5 +12,9 @@ public static class GameContent
         LevelFile.Register(store);
         Overlays.Register(store);
         ProgressBar.Register(store);
+        Pieces.Register(store);
+        Effects.Register(store);
+        Sounds.Register(store);
+        BoardScreens.Register(store);
     }
 }

@@ -154,6 +154,6 @@ public static class Overlays
         return s;
     }
 
-    public const float PlayLockCentreY = -0.5f;
-    public const float PlayLockHeight = 10f;
+    public const float PlayLockCentreY = -0.8f;
+    public const float PlayLockHeight = 9f;
 }

@@ -24,8 +24,6 @@ public static class ProgressBar
     public static void Register(ResourceStore store)
     {
         store.Register(Constant.ProgressBar_ScreenPrefapName, Bar());
-        store.Register(Constant.CountProgressSoundPrefapName, Sound("CountProgressSound", Tick(), loop: true));
-        store.Register(Constant.EndProgressSoundPrefapName, Sound("EndProgressSound", Gong(), loop: false));
     }
 
     public static GameObject Bar()
@@ -44,49 +42,5 @@ public static class ProgressBar
         fill.AddComponent<Animator>(a => a.AddState(clip, isDefault: true));
         fill.AddComponent<ProgressBarHandler>();
         return root;
-    }
-
-    private static GameObject Sound(string name, AudioClip clip, bool loop)
-    {
-        var o = new GameObject(name);
-        o.AddComponent<AudioSource>(s =>
-        {
-            s.Clip = clip;
-            s.Loop = loop;
-            s.PlayOnAwake = true;
-            s.Volume = 0.6f;
-        });
-        return o;
-    }
-
-    private const int SampleRate = 22050;
-
-    /// <summary>One short tick a second.</summary>
-    private static AudioClip Tick()
-    {
-        var samples = new short[SampleRate];
-        int tick = SampleRate / 20;
-        for (int i = 0; i < tick; i++)
-        {
-            double env = 1 - (i / (double)tick);
-            samples[i] = (short)(Math.Sin(2 * Math.PI * 1200 * i / SampleRate) * env * 9000);
-        }
-
-        return new AudioClip("countdown_tick", samples, SampleRate);
-    }
-
-    /// <summary>A low falling tone, one second long.</summary>
-    private static AudioClip Gong()
-    {
-        var samples = new short[SampleRate];
-        double phase = 0;
-        for (int i = 0; i < samples.Length; i++)
-        {
-            double t = i / (double)SampleRate;
-            phase += 2 * Math.PI * (330 - (120 * t)) / SampleRate;
-            samples[i] = (short)(Math.Sin(phase) * Math.Exp(-3 * t) * 12000);
-        }
-
-        return new AudioClip("time_up", samples, SampleRate);
     }
 }

@@ -35,7 +35,7 @@ public partial class Controller
         GameObject? current = model.currentSateGO;
         return current.IsAlive()
             && current.ActiveInHierarchy
-            && BorderShown(model)
+            && model.isBorderEnable()
             && !model.isPlayLock()
             && current.ActiveSelf
             && model.isMainScreenActive;
@@ -142,8 +142,4 @@ public partial class Controller
     }
 
     private static GameObject? ParentOfCurrentScreen(Model model) => model.currentSateGO.IsAlive() ? model.currentSateGO.Parent : null;
-
-    /// <summary>The selection border is shown while its animation runs.</summary>
-    private static bool BorderShown(Model model) =>
-        model.m_JewelBorder.IsAlive() && model.m_JewelBorder.GetComponent<Animator>() is { } anim && anim.Speed != 0;
 }

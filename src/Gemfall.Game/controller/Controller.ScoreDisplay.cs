@@ -59,7 +59,7 @@ public partial class Controller
             return;
         }
 
-        GameObject? number = LoadNumberShow(model, pos);
+        GameObject? number = model.loadNumberShow(pos);
         if (number is null)
         {
             return;
@@ -75,12 +75,5 @@ public partial class Controller
         number.SendMessage("set_Timer", timer);
         NumberDisplay.Show(number, score);
         Util.DestroyGO(number, timer);
-    }
-
-    /// <summary>A copy of the floating number template at the world position of <paramref name="pos"/>, under its parent.</summary>
-    private static GameObject? LoadNumberShow(Model model, GameObject pos)
-    {
-        Vector3 at = pos.Position;
-        return Util.InitGO(model.m_NumberShowPrefab, at == Vector3.Zero ? new Vector3(0, 0, 0.001f) : at, pos.Parent, "Number_Show");
     }
 }

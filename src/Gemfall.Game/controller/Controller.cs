@@ -7,7 +7,7 @@ public partial class Controller : AppElement
 {
     /// <summary>The selection: none, one or (while a request runs) two events.</summary>
     public List<TouchEvent> m_lTouchEvent = [];
-    private bool is_match3_swap = false;
+    private bool is_match3_swap;
     private float durationSwap = 0.5f;
     public List<TouchEvent> dragTouch = [];
     public int numberAwardShow;
@@ -17,7 +17,6 @@ public partial class Controller : AppElement
     private readonly List<Vector3> m_ScorePosList = [];
     public bool isGetingScore = true;
     public bool isMainScreen = true;
-    private bool isActiveBoardGame;
 
     /// <summary>True while the board is idle and takes input.</summary>
     public bool IsGetingScore
@@ -33,13 +32,6 @@ public partial class Controller : AppElement
         set => isMainScreen = value;
     }
 
-    /// <summary>False while a swap or drop animation moves pieces.</summary>
-    public bool IsActiveBoardGame
-    {
-        get => isActiveBoardGame;
-        set => isActiveBoardGame = value;
-    }
-
     /// <summary>The level's mark has been reached; the next idle frame completes the level.</summary>
     public bool Need2Showlevelup
     {
@@ -50,9 +42,4 @@ public partial class Controller : AppElement
     public float DurationSwap => durationSwap;
 
     public bool IsMatch3Swap => is_match3_swap;
-
-    /// <summary>Runs every frame from the root; it checks for itself whether a board is playable.</summary>
-    public void UpdateBoardGame()
-    {
-    }
 }

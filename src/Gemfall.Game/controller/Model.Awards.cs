@@ -123,6 +123,71 @@ public partial class Model
         }
     }
 
+    /// <summary>A board screen has become active again: reload a board that was never built, and grant a waiting award.</summary>
+    public void checkBoardGame()
+    {
+        BoardGame? board = BoardGame;
+        if (board is not null && board.m_arrGameEntity is null)
+        {
+            Log.Info("Load Level - Model - 1692");
+            LoadLevel(null, CurrentLevel, 0);
+        }
+        else if (board is not null)
+        {
+            CheckBoardGameScale();
+        }
+
+        if (isGetAward)
+        {
+            getAward();
+        }
+        else
+        {
+            getVideoAward();
+        }
+    }
+
+    public void CheckBoardGameScale()
+    {
+        try
+        {
+            BoardGame?.CheckScale();
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error($"CheckBoardGameScale: {e.Message}");
+        }
+    }
+
+    /// <summary>The ring award: one jewel becomes a lightning jewel.</summary>
+    public void getAward()
+    {
+        if (!isGetAward)
+        {
+            return;
+        }
+
+        BoardGame?.getAward();
+        isGetAward = false;
+    }
+
+    /// <summary>A watched video's award; it costs a fifth of the score.</summary>
+    public void getVideoAward()
+    {
+        if (!isVideoGetAward || !isNeed2GetAward)
+        {
+            return;
+        }
+
+        isLoop = false;
+        BoardGame?.getAward();
+        isVideoGetAward = false;
+        isNeed2GetAward = false;
+        float s = Score;
+        Score = (int)(s - (s * 0.2f));
+        n_VideoGetAward--;
+    }
+
     // The ad manager's show operations, reached by name so the requests work as soon as it has them.
     private void RequestRewardedVideo() => AdsMng?.gameObject.SendMessage("VideoRewardShow");
 

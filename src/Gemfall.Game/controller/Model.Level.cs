@@ -29,22 +29,23 @@ public partial class Model
 
             List<Constant.LevelInfoStr>? records = m_LevelInfo?.info;
             Constant.LevelInfoStr? record = records is not null && level >= 1 && level <= records.Count ? records[level - 1] : null;
-            PrepareBoard(board, record);
+            setGameMapSize();
             if (record is not null)
             {
+                board.m_LevelInfo = record.Value;
                 reset_Score();
             }
 
             UnshowProgressBar();
             scoreStartLevel += 2000 / Constant.DisScore;
-            GenerateBoard(board);
+            board.LoadLevel(boardObj, this);
 
             // One level in three, at random, has a timer.
             int r = Scene.Random.Range(-1, 2);
             VisibleProgressBar = r > 0;
 
-            PrepareBorder();
-            MusicSwitch(true);
+            LoadBorder();
+            Play_Sound_BackGround(true);
             PlayLockScreenInit();
             n_VideoGetAward = currentLevel <= 10 ? 2 : 5;
         }
@@ -53,15 +54,6 @@ public partial class Model
             Log.Error($"LoadLevel({level}): {e.Message}");
         }
     }
-
-    /// <summary>Sizes the new board and gives it the level's definition (none for a level outside the file).</summary>
-    partial void PrepareBoard(BoardGame board, Constant.LevelInfoStr? record);
-
-    /// <summary>The board generates its pieces.</summary>
-    partial void GenerateBoard(BoardGame board);
-
-    /// <summary>The selection border of the new board, hidden.</summary>
-    partial void PrepareBorder();
 
     /// <summary>Plays the current level again from its start.</summary>
     public void ResartLevel()

@@ -228,7 +228,7 @@ public partial class Model
         }
 
         countSoundObj = sound;
-        MusicSwitch(false);
+        Play_Sound_BackGround(false);
     }
 
     public void loadEndProgressSound(bool isload)

@@ -19,7 +19,7 @@ public class Button_Controller : AppElement
             return;
         }
 
-        model.ClickSound();
+        model.Play_Sound_Button_Click();
         Route(root, model, gameObject.Name);
     }
 

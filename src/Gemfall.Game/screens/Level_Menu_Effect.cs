@@ -64,7 +64,7 @@ public class Level_Menu_Effect : AppElement
             text.Text = model.isSetAwardTime ? DateTime.UtcNow.ToString(CultureInfo.CurrentCulture) : string.Empty;
         }
 
-        model.MusicSwitch(false);
+        model.Play_Sound_BackGround(false);
         foreach (GameObject child in gameObject.Children)
         {
             if (child.Name == "Current_Score_Complete")
@@ -119,7 +119,7 @@ public class Level_Menu_Effect : AppElement
         bool stillInLevel = root!.view?.CurrentState is null or StateLevel;
         if (gameObject.Name == ScreenHanlder.CompleteLevelScreenName)
         {
-            model.MusicSwitch(true);
+            model.Play_Sound_BackGround(true);
             if (stillInLevel)
             {
                 root.view?.SetStateLevel();
