@@ -21,6 +21,9 @@ public partial class Model
             }
 
             m_BoardGame = null;
+
+            // The swap animator outlives boards and games on this thread; a new board has no swap under way.
+            AnimationManager.GetInstance().IsPlaying = false;
             GameObject boardObj = Scene!.CreateObject("BoardGame", currentSateGO.IsAlive() ? currentSateGO : null);
             BoardGame board = boardObj.AddComponent<BoardGame>();
             m_BoardGame = boardObj;
