@@ -31,6 +31,9 @@ public partial class BoardGame : AppElement
     public bool hasRestart;
     public Vector2 size_Map;
 
+    private GameObject?[,]? _pieceObjects;
+    private GameEntity?[,]? _pieces;
+
     public GameObject?[,]? ArrGameEntity
     {
         get => m_arrGameEntity;
@@ -543,35 +546,51 @@ public partial class BoardGame : AppElement
             return NoPiece;
         }
 
-        GameObject? obj = m_arrGameEntity[x, y];
+        return PieceAt(x, y)?.ID ?? NoPiece;
+    }
+
+    /// <summary>
+    /// The piece behaviour on a cell, looked up as jewel, item, then obstacle. Remembered per cell
+    /// against the object standing there, because the hint search asks for it hundreds of times.
+    /// </summary>
+    private GameEntity? PieceAt(int x, int y)
+    {
+        GameObject? obj = m_arrGameEntity![x, y];
         if (!obj.IsAlive())
         {
-            return NoPiece;
+            return null;
         }
 
-        GameEntity? piece = (GameEntity?)obj.GetComponent<Jewel>() ?? (GameEntity?)obj.GetComponent<Item>() ?? obj.GetComponent<Obstacle>();
-        return piece?.ID ?? NoPiece;
+        _pieceObjects ??= new GameObject?[m_arrGameEntity.GetLength(0), m_arrGameEntity.GetLength(1)];
+        _pieces ??= new GameEntity?[m_arrGameEntity.GetLength(0), m_arrGameEntity.GetLength(1)];
+        if (!ReferenceEquals(_pieceObjects[x, y], obj))
+        {
+            _pieceObjects[x, y] = obj;
+            _pieces[x, y] = PieceOf(obj);
+        }
+
+        return _pieces[x, y];
     }
+
+    private static GameEntity? PieceOf(GameObject obj) =>
+        (GameEntity?)obj.GetComponent<Jewel>() ?? (GameEntity?)obj.GetComponent<Item>() ?? obj.GetComponent<Obstacle>();
+
+    private static int SubTypeOf(GameEntity piece) => piece switch
+    {
+        Jewel j => j.m_subType,
+        Item i => i.m_subType,
+        Obstacle o => o.m_subType,
+        _ => NoPiece,
+    };
 
     public void getIDItem(GameObject? obj, ref Vector2Int vt)
     {
-        if (!obj.IsAlive())
+        if (!obj.IsAlive() || PieceOf(obj) is not { } piece)
         {
             return;
         }
 
-        if (obj.GetComponent<Jewel>() is { } jewel)
-        {
-            vt = new Vector2Int(jewel.ID, jewel.m_subType);
-        }
-        else if (obj.GetComponent<Item>() is { } item)
-        {
-            vt = new Vector2Int(item.ID, item.m_subType);
-        }
-        else if (obj.GetComponent<Obstacle>() is { } obstacle)
-        {
-            vt = new Vector2Int(obstacle.ID, obstacle.m_subType);
-        }
+        vt = new Vector2Int(piece.ID, SubTypeOf(piece));
     }
 
     /// <summary>Rebuilds both code grids from the pieces.</summary>
@@ -588,10 +607,10 @@ public partial class BoardGame : AppElement
         {
             for (int y = 0; y < cols; y++)
             {
-                var vt = new Vector2Int(NoPiece, NoPiece);
-                getIDItem(m_arrGameEntity[x, y], ref vt);
-                m_arrGameEntityID[x, y] = vt.x;
-                m_arrGameEntityIDEffect[x, y] = vt.y;
+                // The same answer as getIDItem, through the per-cell memory.
+                GameEntity? piece = PieceAt(x, y);
+                m_arrGameEntityID[x, y] = piece?.ID ?? NoPiece;
+                m_arrGameEntityIDEffect[x, y] = piece is null ? NoPiece : SubTypeOf(piece);
             }
         }
     }
