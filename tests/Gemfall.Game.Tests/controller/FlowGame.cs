@@ -2,7 +2,7 @@ using System.Numerics;
 using Gemfall.Engine;
 using Gemfall.Game;
 
-namespace Gemfall.Game.Tests.Controller;
+namespace Gemfall.Game.Tests.Flow;
 
 /// <summary>A game on its first board, played through the pointer on the board's cells.</summary>
 internal static class FlowGame

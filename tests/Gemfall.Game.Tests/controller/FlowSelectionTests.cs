@@ -1,6 +1,6 @@
 using Gemfall.Game;
 
-namespace Gemfall.Game.Tests.Controller;
+namespace Gemfall.Game.Tests.Flow;
 
 public class FlowSelectionTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Gemfall.Engine;
 using Gemfall.Game;
 
-namespace Gemfall.Game.Tests.Controller;
+namespace Gemfall.Game.Tests.Flow;
 
 public class FlowTests
 {

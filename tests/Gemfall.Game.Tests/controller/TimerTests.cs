@@ -1,7 +1,7 @@
 using Gemfall.Engine;
 using Gemfall.Game;
 
-namespace Gemfall.Game.Tests.Controller;
+namespace Gemfall.Game.Tests.Flow;
 
 public class TimerTests
 {
