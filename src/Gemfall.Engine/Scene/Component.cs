@@ -16,6 +16,9 @@ public abstract class Component
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 
+    /// <summary>A member-wise copy; the cloner then fixes the fields that must not be shared.</summary>
+    internal Component ShallowCopy() => (Component)MemberwiseClone();
+
     /// <summary>Engine bookkeeping to clear on a fresh copy.</summary>
     internal virtual void ResetEngineState()
     {

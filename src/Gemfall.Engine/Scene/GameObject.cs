@@ -52,6 +52,9 @@ public sealed class GameObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>The tweens started on this object, so a new one finds the one it replaces without a scan.</summary>
+    internal List<Tween>? Tweens { get; set; }
+
     /// <summary>Set while the engine is tearing the object down.</summary>
     internal bool IsBeingDestroyed { get; set; }
 

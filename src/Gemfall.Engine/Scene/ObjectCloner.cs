@@ -1,36 +1,74 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace Gemfall.Engine;
 
 /// <summary>
 /// Deep copy of an object tree. Components are member-wise copies whose lists, arrays and dictionaries
 /// are copied too; references into the copied tree point at the copy, references elsewhere (templates,
-/// clips, scene objects) stay as they are. Fields marked [NotCopied] are left at their defaults.
+/// clips, scene objects) stay as they are. Fields marked [NotCopied] start at their defaults.
+/// Each component type gets a compiled plan of the fields that need this, so copying stays cheap.
 /// </summary>
 internal static class ObjectCloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
-    private static readonly MethodInfo MemberwiseCloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    private static readonly ConcurrentDictionary<Type, Action<Component, Component, Context>> Plans = new();
+    private static readonly MethodInfo MapMethod = typeof(ObjectCloner).GetMethod(nameof(MapValue), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    /// <summary>What has been copied so far: original → copy. Trees are small, so plain lists searched in order are quickest.</summary>
+    internal sealed class Context
+    {
+        public readonly List<GameObject> Originals = [];
+        public readonly List<GameObject> Objects = [];
+        public readonly List<Component> OriginalComponents = [];
+        public readonly List<Component> Components = [];
+
+        public GameObject? CopyOf(GameObject g)
+        {
+            int i = Originals.IndexOf(g);
+            return i >= 0 ? Objects[i] : null;
+        }
+
+        public Component? CopyOf(Component c)
+        {
+            int i = OriginalComponents.IndexOf(c);
+            return i >= 0 ? Components[i] : null;
+        }
+
+        public void Clear()
+        {
+            Originals.Clear();
+            Objects.Clear();
+            OriginalComponents.Clear();
+            Components.Clear();
+        }
+    }
+
+    [ThreadStatic]
+    private static Context? _spare;
 
     public static GameObject CloneTree(GameObject source)
     {
-        var objects = new Dictionary<GameObject, GameObject>(ReferenceEqualityComparer.Instance);
-        var components = new Dictionary<Component, Component>(ReferenceEqualityComparer.Instance);
-        GameObject copy = CopyNode(source, objects, components);
-        foreach ((Component original, Component clone) in components)
+        // Copying runs no game code, but take the spare context out while in use all the same.
+        Context ctx = _spare ?? new Context();
+        _spare = null;
+        GameObject copy = CopyNode(source, ctx);
+        for (int i = 0; i < ctx.Components.Count; i++)
         {
-            FixFields(original, clone, objects, components);
-            clone.Attach(objects[original.gameObject]);
+            Component original = ctx.OriginalComponents[i];
+            Component clone = ctx.Components[i];
+            Plans.GetOrAdd(original.GetType(), BuildPlan)(original, clone, ctx);
+            clone.Attach(ctx.CopyOf(original.gameObject)!);
             clone.ResetEngineState();
         }
 
+        ctx.Clear();
+        _spare = ctx;
         return copy;
     }
 
-    private static GameObject CopyNode(GameObject src, Dictionary<GameObject, GameObject> objects, Dictionary<Component, Component> components)
+    private static GameObject CopyNode(GameObject src, Context ctx)
     {
         var dst = new GameObject(src.Name)
         {
@@ -42,88 +80,126 @@ internal static class ObjectCloner
             dst.SetActive(false);
         }
 
-        objects[src] = dst;
+        ctx.Originals.Add(src);
+        ctx.Objects.Add(dst);
         foreach (Component c in src.Components)
         {
-            var clone = (Component)MemberwiseCloneMethod.Invoke(c, null)!;
+            Component clone = c.ShallowCopy();
             clone.Attach(dst);
-            components[c] = clone;
+            ctx.OriginalComponents.Add(c);
+            ctx.Components.Add(clone);
             dst.AddComponentRaw(clone);
         }
 
         foreach (GameObject child in src.Children)
         {
-            if (child.IsDestroyed)
+            if (!child.IsDestroyed)
             {
-                continue;
+                dst.AddChildRaw(CopyNode(child, ctx));
             }
-
-            dst.AddChildRaw(CopyNode(child, objects, components));
         }
 
         return dst;
     }
 
-    private static FieldInfo[] Fields(Type type) => FieldCache.GetOrAdd(type, static t =>
+    /// <summary>Compiles "clone.f = Map(original.f)" for every field that may hold shared state, and resets the [NotCopied] ones.</summary>
+    private static Action<Component, Component, Context> BuildPlan(Type type)
     {
-        var list = new List<FieldInfo>();
-        for (Type? x = t; x is not null && x != typeof(object); x = x.BaseType)
+        ParameterExpression original = Expression.Parameter(typeof(Component), "original");
+        ParameterExpression clone = Expression.Parameter(typeof(Component), "clone");
+        ParameterExpression ctx = Expression.Parameter(typeof(Context), "ctx");
+        ParameterExpression src = Expression.Variable(type, "src");
+        ParameterExpression dst = Expression.Variable(type, "dst");
+        var body = new List<Expression>
         {
-            foreach (FieldInfo f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            Expression.Assign(src, Expression.Convert(original, type)),
+            Expression.Assign(dst, Expression.Convert(clone, type)),
+        };
+
+        for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (FieldInfo f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                // A [NotCopied] counter or flag must be reset too, plain value or not.
+                if (f.IsInitOnly)
+                {
+                    // Readonly fields cannot be assigned by an expression; fall back to reflection for them.
+                    if (f.IsDefined(typeof(NotCopiedAttribute), false) || NeedsMapping(f.FieldType))
+                    {
+                        body.Add(Expression.Call(typeof(ObjectCloner).GetMethod(nameof(FixReadonly), BindingFlags.Static | BindingFlags.NonPublic)!,
+                            Expression.Constant(f), original, clone, ctx));
+                    }
+
+                    continue;
+                }
+
+                MemberExpression target = Expression.Field(dst, f);
                 if (f.IsDefined(typeof(NotCopiedAttribute), false))
                 {
-                    list.Add(f);
-                    continue;
+                    body.Add(Expression.Assign(target, Expression.Default(f.FieldType)));
                 }
-
-                if (f.FieldType.IsPrimitive || f.FieldType.IsEnum || f.FieldType == typeof(string))
+                else if (NeedsMapping(f.FieldType))
                 {
-                    continue;
+                    Expression value = Expression.Call(MapMethod, Expression.Convert(Expression.Field(src, f), typeof(object)), ctx, Expression.Constant(0));
+                    body.Add(Expression.Assign(target, Expression.Convert(value, f.FieldType)));
                 }
-
-                if (f.FieldType.IsValueType && !HasReferences(f.FieldType))
-                {
-                    continue;
-                }
-
-                list.Add(f);
             }
         }
 
-        return [.. list];
-    });
-
-    private static bool HasReferences(Type t) => (bool)typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!.MakeGenericMethod(t).Invoke(null, null)!;
-
-    private static void FixFields(Component original, Component clone, Dictionary<GameObject, GameObject> objects, Dictionary<Component, Component> components)
-    {
-        foreach (FieldInfo f in Fields(original.GetType()))
-        {
-            if (f.IsDefined(typeof(NotCopiedAttribute), false))
-            {
-                f.SetValue(clone, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null);
-                continue;
-            }
-
-            object? value = f.GetValue(original);
-            f.SetValue(clone, Map(value, objects, components, 0));
-        }
+        BlockExpression block = Expression.Block([src, dst], body);
+        return Expression.Lambda<Action<Component, Component, Context>>(block, original, clone, ctx).Compile();
     }
 
-    private static object? Map(object? value, Dictionary<GameObject, GameObject> objects, Dictionary<Component, Component> components, int depth)
+    private static void FixReadonly(FieldInfo f, Component original, Component clone, Context ctx)
+    {
+        object? value = f.IsDefined(typeof(NotCopiedAttribute), false)
+            ? (f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null)
+            : MapValue(f.GetValue(original), ctx, 0);
+        f.SetValue(clone, value);
+    }
+
+    /// <summary>Whether a field of this declared type can hold something that must be copied or remapped.</summary>
+    private static bool NeedsMapping(Type t)
+    {
+        if (t.IsPrimitive || t.IsEnum || t == typeof(string) || typeof(Delegate).IsAssignableFrom(t))
+        {
+            return false;
+        }
+
+        if (t.IsValueType)
+        {
+            // A struct holding a list keeps sharing it; copying inside structs is not worth its cost here.
+            return false;
+        }
+
+        if (t.IsArray || t == typeof(object) || typeof(GameObject).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t) || t.IsInterface || t.IsAbstract)
+        {
+            return true;
+        }
+
+        if (t.IsGenericType)
+        {
+            Type def = t.GetGenericTypeDefinition();
+            if (def == typeof(List<>) || def == typeof(HashSet<>) || def == typeof(Queue<>) || def == typeof(Stack<>) || def == typeof(Dictionary<,>))
+            {
+                return true;
+            }
+        }
+
+        // A plain class that cannot hold a collection type known here is shared data (clips, records).
+        return !t.IsSealed;
+    }
+
+    private static object? MapValue(object? value, Context ctx, int depth)
     {
         switch (value)
         {
             case null:
                 return null;
             case GameObject g:
-                return objects.TryGetValue(g, out GameObject? mg) ? mg : g;
+                return ctx.CopyOf(g) ?? g;
             case Component c:
-                return components.TryGetValue(c, out Component? mc) ? mc : c;
+                return ctx.CopyOf(c) ?? c;
             case string:
-                return value;
             case Delegate:
                 return value;
         }
@@ -138,13 +214,29 @@ internal static class ObjectCloner
         {
             var copy = (Array)array.Clone();
             Type element = type.GetElementType()!;
-            if (element.IsPrimitive || element.IsEnum || element == typeof(string))
+            if (element.IsValueType || element == typeof(string))
             {
                 return copy;
             }
 
+            if (array.Rank == 1)
+            {
+                object?[]? refs = copy as object?[];
+                for (int i = 0; i < copy.Length; i++)
+                {
+                    object? item = refs is not null ? refs[i] : copy.GetValue(i);
+                    object? mapped = MapValue(item, ctx, depth + 1);
+                    if (!ReferenceEquals(item, mapped))
+                    {
+                        copy.SetValue(mapped, i);
+                    }
+                }
+
+                return copy;
+            }
+
             int[] index = new int[array.Rank];
-            CopyArray(array, copy, 0, index, objects, components, depth);
+            CopyArray(array, copy, 0, index, ctx, depth);
             return copy;
         }
 
@@ -153,7 +245,7 @@ internal static class ObjectCloner
             Type def = type.GetGenericTypeDefinition();
             if (def == typeof(List<>) || def == typeof(HashSet<>) || def == typeof(Queue<>) || def == typeof(Stack<>) || def == typeof(Dictionary<,>))
             {
-                return CopyCollection(value, type, def, objects, components, depth);
+                return CopyCollection(value, type, def, ctx, depth);
             }
         }
 
@@ -161,39 +253,50 @@ internal static class ObjectCloner
         return value;
     }
 
-    private static void CopyArray(Array src, Array dst, int dim, int[] index, Dictionary<GameObject, GameObject> objects, Dictionary<Component, Component> components, int depth)
+    private static void CopyArray(Array src, Array dst, int dim, int[] index, Context ctx, int depth)
     {
         for (int i = 0; i < src.GetLength(dim); i++)
         {
             index[dim] = i;
             if (dim == src.Rank - 1)
             {
-                dst.SetValue(Map(src.GetValue(index), objects, components, depth + 1), index);
+                dst.SetValue(MapValue(src.GetValue(index), ctx, depth + 1), index);
             }
             else
             {
-                CopyArray(src, dst, dim + 1, index, objects, components, depth);
+                CopyArray(src, dst, dim + 1, index, ctx, depth);
             }
         }
     }
 
-    private static object CopyCollection(object value, Type type, Type def, Dictionary<GameObject, GameObject> objects, Dictionary<Component, Component> components, int depth)
+    private static object CopyCollection(object value, Type type, Type def, Context ctx, int depth)
     {
         if (def == typeof(Dictionary<,>))
         {
             var dict = (IDictionary)Activator.CreateInstance(type)!;
             foreach (DictionaryEntry e in (IDictionary)value)
             {
-                dict[Map(e.Key, objects, components, depth + 1)!] = Map(e.Value, objects, components, depth + 1);
+                dict[MapValue(e.Key, ctx, depth + 1)!] = MapValue(e.Value, ctx, depth + 1);
             }
 
             return dict;
         }
 
+        if (def == typeof(List<>))
+        {
+            var list = (IList)Activator.CreateInstance(type, ((ICollection)value).Count)!;
+            foreach (object? item in (IList)value)
+            {
+                list.Add(MapValue(item, ctx, depth + 1));
+            }
+
+            return list;
+        }
+
         var items = new List<object?>();
         foreach (object? item in (IEnumerable)value)
         {
-            items.Add(Map(item, objects, components, depth + 1));
+            items.Add(MapValue(item, ctx, depth + 1));
         }
 
         if (def == typeof(Stack<>))

@@ -207,11 +207,14 @@ public sealed class Scene
 
     internal void Activate(GameObject obj)
     {
-        var objects = new List<GameObject>();
+        List<GameObject> objects = ListPool<GameObject>.Rent();
+        List<Component> components = ListPool<Component>.Rent();
         CollectActive(obj, objects);
         foreach (GameObject o in objects)
         {
-            foreach (Component c in o.Components.ToArray())
+            components.Clear();
+            components.AddRange(o.Components);
+            foreach (Component c in components)
             {
                 if (o.IsDestroyed || !o.ActiveInHierarchy)
                 {
@@ -228,6 +231,9 @@ public sealed class Scene
                 }
             }
         }
+
+        ListPool<Component>.Return(components);
+        ListPool<GameObject>.Return(objects);
     }
 
     private static void CollectActive(GameObject o, List<GameObject> into)
@@ -261,12 +267,15 @@ public sealed class Scene
 
     internal void Deactivate(GameObject obj)
     {
-        var objects = new List<GameObject>();
+        List<GameObject> objects = ListPool<GameObject>.Rent();
+        List<Component> components = ListPool<Component>.Rent();
         CollectSelfActive(obj, objects, true);
         foreach (GameObject o in objects)
         {
             Routines.StopAllOn(o);
-            foreach (Component c in o.Components.ToArray())
+            components.Clear();
+            components.AddRange(o.Components);
+            foreach (Component c in components)
             {
                 if (c is Behaviour b)
                 {
@@ -282,6 +291,9 @@ public sealed class Scene
                 }
             }
         }
+
+        ListPool<Component>.Return(components);
+        ListPool<GameObject>.Return(objects);
     }
 
     private static void CollectSelfActive(GameObject o, List<GameObject> into, bool isTop)
@@ -401,7 +413,7 @@ public sealed class Scene
             return;
         }
 
-        var objects = new List<GameObject>();
+        List<GameObject> objects = ListPool<GameObject>.Rent();
         obj.CollectHierarchy(objects);
         foreach (GameObject o in objects)
         {
@@ -413,10 +425,13 @@ public sealed class Scene
             Deactivate(obj);
         }
 
+        List<Component> components = ListPool<Component>.Rent();
         foreach (GameObject o in objects)
         {
             Routines.StopAllOn(o);
-            foreach (Component c in o.Components.ToArray())
+            components.Clear();
+            components.AddRange(o.Components);
+            foreach (Component c in components)
             {
                 if (c is Behaviour b && b.Awoken)
                 {
@@ -424,6 +439,8 @@ public sealed class Scene
                 }
             }
         }
+
+        ListPool<Component>.Return(components);
 
         if (obj.Parent is not null)
         {
@@ -449,6 +466,8 @@ public sealed class Scene
 
             o.IsDestroyed = true;
         }
+
+        ListPool<GameObject>.Return(objects);
     }
 
     private void ProcessDestroyQueue()

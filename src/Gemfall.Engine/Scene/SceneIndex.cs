@@ -59,7 +59,30 @@ internal sealed class SceneIndex
 
     public void AddBehaviour(Behaviour b)
     {
-        for (Type? t = b.GetType(); t is not null && t != typeof(Component); t = t.BaseType)
+        foreach (List<Behaviour> list in ListsFor(b.GetType()))
+        {
+            list.Add(b);
+        }
+    }
+
+    public void RemoveBehaviour(Behaviour b)
+    {
+        foreach (List<Behaviour> list in ListsFor(b.GetType()))
+        {
+            list.Remove(b);
+        }
+    }
+
+    /// <summary>The index lists of a behaviour type and of each of its base types, looked up once per type.</summary>
+    private List<Behaviour>[] ListsFor(Type type)
+    {
+        if (_chains.TryGetValue(type, out List<Behaviour>[]? chain))
+        {
+            return chain;
+        }
+
+        var lists = new List<List<Behaviour>>();
+        for (Type? t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {
             if (!_byType.TryGetValue(t, out List<Behaviour>? list))
             {
@@ -67,20 +90,15 @@ internal sealed class SceneIndex
                 _byType[t] = list;
             }
 
-            list.Add(b);
+            lists.Add(list);
         }
+
+        chain = [.. lists];
+        _chains[type] = chain;
+        return chain;
     }
 
-    public void RemoveBehaviour(Behaviour b)
-    {
-        for (Type? t = b.GetType(); t is not null && t != typeof(Component); t = t.BaseType)
-        {
-            if (_byType.TryGetValue(t, out List<Behaviour>? list))
-            {
-                list.Remove(b);
-            }
-        }
-    }
+    private readonly Dictionary<Type, List<Behaviour>[]> _chains = [];
 
     /// <summary>Nothing cached depends on order yet; kept as the hook for reparenting.</summary>
     public void OrderChanged()

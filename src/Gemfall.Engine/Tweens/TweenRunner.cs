@@ -17,9 +17,14 @@ public sealed class TweenRunner
 
     public bool IsTweening(GameObject obj)
     {
-        foreach (Tween t in _tweens)
+        if (obj.Tweens is null)
         {
-            if (!t.IsDone && t.Target == obj)
+            return false;
+        }
+
+        foreach (Tween t in obj.Tweens)
+        {
+            if (!t.IsDone)
             {
                 return true;
             }
@@ -81,23 +86,27 @@ public sealed class TweenRunner
 
     public void StopAll(GameObject obj)
     {
-        foreach (Tween t in _tweens)
+        if (obj.Tweens is null)
         {
-            if (t.Target == obj)
-            {
-                t.Stop();
-            }
+            return;
+        }
+
+        foreach (Tween t in obj.Tweens)
+        {
+            t.Stop();
         }
     }
 
     private Tween Add(GameObject obj, TweenKind kind, Vector3 from, Vector3 to, double duration, Ease ease)
     {
         ArgumentNullException.ThrowIfNull(obj);
+        List<Tween> own = obj.Tweens ??= [];
+        own.RemoveAll(static t => t.IsDone);
         if (kind != TweenKind.Value)
         {
-            foreach (Tween old in _tweens)
+            foreach (Tween old in own)
             {
-                if (!old.IsDone && old.Target == obj && old.Kind == kind)
+                if (!old.IsDone && old.Kind == kind)
                 {
                     // A shake cut short by another starts the new one from where the first began,
                     // not from its jittered spot, or repeated shakes would drift.
@@ -123,6 +132,7 @@ public sealed class TweenRunner
             To = to,
         };
         _tweens.Add(t);
+        own.Add(t);
         return t;
     }
 
