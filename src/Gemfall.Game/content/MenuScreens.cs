@@ -59,9 +59,9 @@ public static class MenuScreens
             LevelButton(page, i + 1, x, y);
         }
 
-        Label(s, "Page_Number", "Page 1", 0, -3.3f, 0.5f, color: new Color(1f, 0.9f, 0.6f));
-        PageButton(s, "Back_Button", "< Back", -2.4f, -4.7f);
-        PageButton(s, "Next_Button", "Next >", 2.4f, -4.7f);
+        Label(s, "Page_Number", "Page 1", 0, -3.6f, 0.5f, color: new Color(1f, 0.9f, 0.6f));
+        PageButton(s, "Back_Button", "< Back", -2.4f, -4.9f);
+        PageButton(s, "Next_Button", "Next >", 2.4f, -4.9f);
         PageButton(s, "Main_Menu_Level", "Main menu", 0, -6.4f, 5f);
         return s;
     }
@@ -78,7 +78,7 @@ public static class MenuScreens
         GameObject holder = Node(b, "Number", 0, 0.05f);
         holder.LocalScale = new Vector3(2.5f, 2.5f, 1f);
         Label(holder, "Level_Number", number.ToString(System.Globalization.CultureInfo.InvariantCulture), -0.1f, 0, 0.36f, TextOrder, align: TextAlign.Left);
-        Sprite(b, Constant.Disable_Content_Level, "panel_lock", 0, 0, LevelButtonSize, LevelButtonSize, TextOrder + 2, new Color(0.12f, 0.1f, 0.2f, 0.93f));
+        Sprite(b, Constant.Disable_Content_Level, "panel_lock", 0, 0, LevelButtonSize, LevelButtonSize, TextOrder + 2, new Color(0.2f, 0.17f, 0.32f));
     }
 
     private static void PageButton(GameObject parent, string name, string text, float x, float y, float w = 3.8f)

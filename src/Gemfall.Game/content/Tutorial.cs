@@ -44,7 +44,7 @@ public static class Tutorial
             Page(root, i + 1, PageTexts[i].Title, PageTexts[i].Lines, PageTexts[i].Pictures);
         }
 
-        Label(root, "Tutorial_Page_Number", "1 / " + PageTexts.Length, 0, -4.8f, 0.5f, color: Gold);
+        Label(root, "Tutorial_Counter", "1 / " + PageTexts.Length, 0, -4.8f, 0.5f, color: Gold);
         Arrow(root, "Tutorial_Prev", "<", -3.3f, -1);
         Arrow(root, "Tutorial_Next", ">", 3.3f, 1);
         GameObject back = Button(root, "Back_Button_Tutorial", "Back", 0, -6.4f);

@@ -35,7 +35,7 @@ public class TutorialPager : AppElement
             Utils.Util.ActiveGO(pages[i], i == page);
         }
 
-        if (gameObject.FindChild("Tutorial_Page_Number")?.GetComponent<TextLabel>() is { } label)
+        if (gameObject.FindChild("Tutorial_Counter")?.GetComponent<TextLabel>() is { } label)
         {
             label.Text = string.Create(CultureInfo.InvariantCulture, $"{page + 1} / {pages.Count}");
         }
