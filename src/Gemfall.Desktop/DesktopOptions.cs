@@ -15,4 +15,9 @@ internal sealed record DesktopOptions
     public bool Offline { get; init; }
 
     public bool Headless { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    /// <summary>End the run after this many level outcomes; 0 does not count them.</summary>
+    public int Levels { get; init; }
 }

@@ -13,6 +13,9 @@ public static class Program
         var frames = new Option<int>("--frames") { Description = "Quit after this many frames (each counted as 1/60 s)" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame to this PNG file" };
         var offline = new Option<bool>("--offline") { Description = "Behave as if there were no network" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays, through the same input as the mouse" };
+        var headless = new Option<bool>("--headless") { Description = "Run the game loop with no window and no sound, as fast as the machine allows" };
+        var levels = new Option<int>("--levels") { Description = "End the run after this many level outcomes" };
 
         var root = new RootCommand("Gemfall, a match-3 jewel puzzle")
         {
@@ -21,15 +24,25 @@ public static class Program
             frames,
             screenshot,
             offline,
+            autoplay,
+            headless,
+            levels,
         };
-        root.SetAction(parsed => RunWindow(new DesktopOptions
+        root.SetAction(parsed =>
         {
-            DataDir = parsed.GetValue(dataDir),
-            Seed = parsed.GetValue(seed),
-            Frames = Math.Max(0, parsed.GetValue(frames)),
-            Screenshot = parsed.GetValue(screenshot),
-            Offline = parsed.GetValue(offline),
-        }));
+            var options = new DesktopOptions
+            {
+                DataDir = parsed.GetValue(dataDir),
+                Seed = parsed.GetValue(seed),
+                Frames = Math.Max(0, parsed.GetValue(frames)),
+                Screenshot = parsed.GetValue(screenshot),
+                Offline = parsed.GetValue(offline),
+                Headless = parsed.GetValue(headless),
+                Autoplay = parsed.GetValue(autoplay),
+                Levels = Math.Max(0, parsed.GetValue(levels)),
+            };
+            return options.Headless ? RunHeadless(options) : RunWindow(options);
+        });
 
         var file = new Argument<string?>("FILE") { Arity = ArgumentArity.ZeroOrOne, Description = "A level file; the shipped one when left out" };
         var check = new Command("check", "Report every level record the board could not use") { file };
@@ -60,6 +73,22 @@ public static class Program
             }
         };
         return log;
+    }
+
+    private static int RunHeadless(DesktopOptions options)
+    {
+        var game = new GameOptions
+        {
+            DataDir = options.DataDir,
+            Seed = options.Seed ?? Environment.TickCount,
+            Offline = options.Offline,
+            Log = ConsoleLog(),
+            UrlOpener = new RecordingUrlOpener(),
+        };
+
+        // With no frame count, a run for a number of levels still stops after two hours of game time.
+        int maxFrames = options.Frames > 0 ? options.Frames : options.Levels > 0 ? 60 * 60 * 120 : 600;
+        return HeadlessRunner.Run(game, options.Autoplay, options.Levels, maxFrames, Console.Out);
     }
 
     private static int RunWindow(DesktopOptions options)

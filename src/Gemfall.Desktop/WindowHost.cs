@@ -52,6 +52,7 @@ internal sealed class WindowHost
             Log = _log,
         });
 
+        AutoPlayer? bot = _options.Autoplay ? AutoPlayer.Attach(session) : null;
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !session.Scene.App.QuitRequested)
         {
@@ -64,7 +65,7 @@ internal sealed class WindowHost
             session.Step(dt);
             Draw(session.Scene);
             frame++;
-            if (_options.Frames > 0 && frame >= _options.Frames)
+            if ((_options.Frames > 0 && frame >= _options.Frames) || (bot is not null && _options.Levels > 0 && bot.Outcomes >= _options.Levels))
             {
                 break;
             }

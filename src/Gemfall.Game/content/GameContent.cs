@@ -10,5 +10,11 @@ public static class GameContent
         MenuScreens.Register(store);
         QuitDialog.Register(store);
         LevelFile.Register(store);
+        Overlays.Register(store);
+        ProgressBar.Register(store);
+        Pieces.Register(store);
+        Effects.Register(store);
+        Sounds.Register(store);
+        BoardScreens.Register(store);
     }
 }

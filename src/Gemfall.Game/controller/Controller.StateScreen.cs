@@ -44,14 +44,11 @@ public partial class Controller
             isMainScreen = true;
             isGetingScore = true;
             Log.Info("Load Level - Controller - 900");
-            OnLevelScreenLoaded(model);
+            model.LoadLevel(model.CurrentSateGO, model.CurrentLevel, 0);
         }
         catch (Exception e) when (e is InvalidOperationException or NullReferenceException or ArgumentException or IndexOutOfRangeException)
         {
             Log.Error($"LoadStateScreen({level}): {e.Message}");
         }
     }
-
-    /// <summary>The level is loaded into a new board screen by the level flow.</summary>
-    partial void OnLevelScreenLoaded(Model model);
 }

@@ -1,0 +1,179 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Gemfall.Engine;
+using Gemfall.Game;
+using Utils;
+
+namespace Gemfall.Benchmarks;
+
+/// <summary>
+/// The board's hot paths on a real headless game: the full hint search, one swap test (the board
+/// calls of the controller's swap test) and the generation of a level's board; beside them a plain
+/// move finder that tries each of the 112 swaps and rescans the whole board.
+/// </summary>
+[MemoryDiagnoser]
+public class BoardBenchmarks
+{
+    // No move anywhere: the hint search has to visit every cell.
+    private static readonly int[,] Stuck =
+    {
+        { 0, 1, 2, 0, 1, 2, 0, 1 },
+        { 1, 2, 0, 1, 2, 0, 1, 2 },
+        { 3, 4, 5, 3, 4, 5, 3, 4 },
+        { 4, 5, 3, 4, 5, 3, 4, 5 },
+        { 0, 1, 2, 0, 1, 2, 0, 1 },
+        { 1, 2, 0, 1, 2, 0, 1, 2 },
+        { 3, 4, 5, 3, 4, 5, 3, 4 },
+        { 4, 5, 3, 4, 5, 3, 4, 5 },
+    };
+
+    private GameSession _session = null!;
+    private Model _model = null!;
+    private Controller _controller = null!;
+    private GameObject _screen = null!;
+    private BoardGame _board = null!;
+    private Constant.LevelInfoStr _level;
+    private readonly int[,] _codes = new int[8, 8];
+
+    [Params("generated", "stuck")]
+    public string Board { get; set; } = "generated";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "gemfall-bench-" + Guid.NewGuid().ToString("N"));
+        _session = GameSession.Boot(new GameOptions { Seed = 11, DataDir = dir, Offline = true });
+        _session.RunUntil(() => _session.Scene.Find("Main_Menu_Screen") is not null, 2);
+        _model = _session.Model;
+        _controller = _session.Controller;
+        _model.LoadAllJewel();
+        _model.LoadAllObstacle();
+        _model.LoadAllItem();
+        Util.DestroyGOImmediate(_model.CurrentSateGO);
+        _screen = Util.InitGO(Util.LoadResource(_session.Scene, Constant.LayoutScreenPrefapName + "1"))!;
+        _screen.SetParent(_model.ParrentCurrentSateGO, true);
+        _model.CurrentSateGO = _screen;
+        _level = new Constant.LevelInfoStr
+        {
+            ID = 1,
+            m_score = 300,
+            m_array_Jewel = [1, 2, 3, 4, 5, 6],
+            m_array_Obstacle = [1, 2, 3, 4, 5, 6, 7, 8],
+            m_array_Item = [1, 2, 3, 4],
+        };
+        Generate();
+        if (Board == "stuck")
+        {
+            for (int x = 0; x < 8; x++)
+            {
+                for (int y = 0; y < 8; y++)
+                {
+                    GameObject bg = _board.m_arrGameEntityBG![x, y]!;
+                    _session.Scene.DestroyImmediate(_board.m_arrGameEntity![x, y]);
+                    GameObject piece = Util.InitGO(_model.m_JewelPrefabList![Stuck[x, y]], bg.Position, _board.gameObject)!;
+                    piece.GetComponent<Jewel>()!.m_row = x;
+                    piece.GetComponent<Jewel>()!.m_col = y;
+                    _board.m_arrGameEntity[x, y] = piece;
+                }
+            }
+        }
+
+        _board.UpdateIDJewelOrgStatus();
+    }
+
+    private void Generate()
+    {
+        if (_model.m_BoardGame.IsAlive())
+        {
+            _session.Scene.DestroyImmediate(_model.m_BoardGame);
+        }
+
+        _session.Scene.Random.Reseed(5);
+        GameObject boardObj = _session.Scene.CreateObject("BoardGame", _screen);
+        _board = boardObj.AddComponent<BoardGame>();
+        _model.m_BoardGame = boardObj;
+        _model.setGameMapSize();
+        _board.LevelInfo = _level;
+        _board.LoadLevel(boardObj, _model);
+    }
+
+    [Benchmark(Baseline = true)]
+    public bool ReferenceMoveFinder()
+    {
+        for (int x = 0; x < 8; x++)
+        {
+            for (int y = 0; y < 8; y++)
+            {
+                _codes[x, y] = _board.getIDJewelOrgStatus(x, y);
+            }
+        }
+
+        for (int x = 0; x < 8; x++)
+        {
+            for (int y = 0; y < 8; y++)
+            {
+                if ((y < 7 && SwapMakesLine(x, y, x, y + 1)) || (x < 7 && SwapMakesLine(x, y, x + 1, y)))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private bool SwapMakesLine(int ax, int ay, int bx, int by)
+    {
+        int[,] c = _codes;
+        (c[ax, ay], c[bx, by]) = (c[bx, by], c[ax, ay]);
+        bool line = false;
+        for (int x = 0; x < 8 && !line; x++)
+        {
+            for (int y = 0; y < 8 && !line; y++)
+            {
+                int t = c[x, y];
+                line = t >= 0 && ((y <= 5 && c[x, y + 1] == t && c[x, y + 2] == t) || (x <= 5 && c[x + 1, y] == t && c[x + 2, y] == t));
+            }
+        }
+
+        (c[ax, ay], c[bx, by]) = (c[bx, by], c[ax, ay]);
+        return line;
+    }
+
+    [Benchmark]
+    public int HintSearch()
+    {
+        _board.clearHintPos();
+        _board.getHintAll();
+        return _board.HintPos.Count;
+    }
+
+    /// <summary>The swap of (3, 3) with (3, 4), scoring or not, then the lists and grid put back.</summary>
+    [Benchmark]
+    public bool SwapTest()
+    {
+        BoardGame b = _board;
+        b.UpdateIDJewelOrgStatus();
+        int c2 = b.getIDJewelOrgStatus(3, 4);
+        int c1 = b.getIDJewelOrgStatus(3, 3);
+        b.swapIDJewelStatus(3, 3, 3, 4);
+        b.getScore(c2, 3, 3, _controller.gameObjectDeleteEffect, _controller.gameObjectDelete);
+        b.getScore(c1, 3, 4, _controller.gameObjectDeleteEffect, _controller.gameObjectDelete);
+        bool scores = _controller.gameObjectDelete.Count > 0;
+        b.swapIDJewelStatus(3, 4, 3, 3);
+        _controller.gameObjectDelete.Clear();
+        _controller.gameObjectDeleteEffect.Clear();
+        return scores;
+    }
+
+    /// <summary>
+    /// A level's board from its seed, the previous board's teardown included, and the one frame that
+    /// follows (it also retires the last board's tweens, which would otherwise pile up between runs).
+    /// </summary>
+    [Benchmark]
+    public void Generation()
+    {
+        Generate();
+        _session.Step();
+    }
+}

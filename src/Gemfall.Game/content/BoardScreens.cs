@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Numerics;
+using Gemfall.Engine;
+using static Gemfall.Game.Content.Widgets;
+
+namespace Gemfall.Game.Content;
+
+/// <summary>
+/// The six board screens Layout_1..Layout_6: a centred 8 x 8 grid of cells BrickBG_1..BrickBG_64 (row by
+/// row), some cells holes (local z -40), the score and level displays, the score markers, the timer's
+/// place, the hint and pause buttons, and the screen behaviour with its own obstacle count.
+/// </summary>
+public static class BoardScreens
+{
+    public const int Size = 8;
+
+    /// <summary>The board node is scaled so the grid is 8.8 units wide, a little below the centre.</summary>
+    public const float BoardScale = 1.1f;
+
+    public const float BoardCentreY = -0.8f;
+
+    private sealed record Layout(float CellScale, int Obstacles, (int Row, int Col)[] Holes);
+
+    private static readonly Layout[] Layouts =
+    [
+        new(1f, 2, []),
+        new(0.96f, 3, [(0, 0), (0, 7), (7, 0), (7, 7)]),
+        new(1f, 2, [(3, 3), (3, 4), (4, 3), (4, 4)]),
+        new(0.94f, 4, []),
+        new(0.98f, 3, [(0, 0), (0, 1), (0, 6), (0, 7), (1, 0), (1, 7)]),
+        new(0.96f, 3, [(3, 0), (4, 0), (3, 7), (4, 7)]),
+    ];
+
+    public static void Register(ResourceStore store)
+    {
+        for (int k = 1; k <= Layouts.Length; k++)
+        {
+            store.Register(Constant.LayoutScreenPrefapName + k.ToString(CultureInfo.InvariantCulture), Build(k));
+        }
+    }
+
+    /// <summary>The holes of board screen <paramref name="k"/> (1 to 6), as (row, column).</summary>
+    public static IReadOnlyList<(int Row, int Col)> HolesOf(int k) => Layouts[k - 1].Holes;
+
+    public static GameObject Build(int k)
+    {
+        Layout layout = Layouts[k - 1];
+        var root = new GameObject("Layout_" + k.ToString(CultureInfo.InvariantCulture));
+        Sprite(root, "Background", "bg_board", 0, 0, 9.6f, 16f, BackgroundOrder);
+
+        GameObject board = Node(root, "Board", 0, BoardCentreY);
+        board.LocalScale = new Vector3(BoardScale, BoardScale, 1);
+        int n = 1;
+        for (int r = 0; r < Size; r++)
+        {
+            for (int c = 0; c < Size; c++)
+            {
+                bool hole = Array.IndexOf(layout.Holes, (r, c)) >= 0;
+                GameObject cell = Sprite(board, Constant.BGName + n.ToString(CultureInfo.InvariantCulture), "cell", c - 3.5f, 3.5f - r, 1f, 1f, 1);
+                cell.LocalPosition = new Vector3(c - 3.5f, 3.5f - r, hole ? -40 : 0);
+                cell.LocalScale = new Vector3(layout.CellScale, layout.CellScale, 1);
+                n++;
+            }
+        }
+
+        Label(root, "Score_Caption", "Score", -2.4f, 7.35f, 0.4f);
+        Label(root, "Current_Score", "0", -2.4f, 6.7f, 0.7f);
+        Label(root, "Level_Caption", "Level", 2.4f, 7.35f, 0.4f);
+        Label(root, "Current_Level", "1", 2.4f, 6.7f, 0.7f);
+
+        string[] marks = ["0", "30", "50", "70", "90"];
+        for (int i = 0; i < marks.Length; i++)
+        {
+            Sprite(root, "Percentage_" + marks[i], "progress_marker_" + marks[i], -3.2f + (i * 1.6f), 5.6f, 1.2f, 0.4f, PanelOrder);
+        }
+
+        Node(root, "ProgressBar_Pos", 0, 4.55f);
+
+        GameObject target = Sprite(root, "Current_Score_Level_Up", "panel", 0, 1f, 7f, 2.2f, 20);
+        Label(target, "Target_Label", "Target", 0, 0.45f, 0.55f, 21);
+        Label(target, "Target_Score", "0", 0, -0.25f, 0.7f, 21);
+        Label(target, "Obstacle_Destroy", "Break the ringed obstacle to win a ring", 0, -0.85f, 0.32f, 21, new Color(1f, 0.85f, 0.4f));
+
+        Button(root, "Hint_Button", "Hint", -2.4f, -6.6f, 3.6f, 1.1f);
+        Button(root, "Pause_Button", "Pause", 2.4f, -6.6f, 3.6f, 1.1f);
+
+        foreach (string name in new[] { "MainScreenBGSound", "Put-Down", "SoundClick" })
+        {
+            Node(root, name).AddComponent<AudioSource>(a => a.PlayOnAwake = false);
+        }
+
+        root.AddComponent<MainScreen_Class>(m => m.numberObstacle = layout.Obstacles);
+        return root;
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Gemfall.Engine;
+using static Gemfall.Game.Content.Widgets;
+
+namespace Gemfall.Game.Content;
+
+/// <summary>
+/// The overlay screens shown over a state screen (pause, info, level complete, level fail, no more
+/// moves, award, the level-40 notice, level up) and the input lock of the board screens.
+/// </summary>
+public static class Overlays
+{
+    /// <summary>Above the board's pieces and effects, below the quit dialog.</summary>
+    public const int ShadeOrder = 12;
+    public const int OverlayPanelOrder = 13;
+    public const int OverlayButtonOrder = 14;
+    public const int OverlayTextOrder = 16;
+
+    public static void Register(ResourceStore store)
+    {
+        store.Register(Constant.PauseScreenPrefapName, Pause());
+        store.Register(Constant.InfoScreenPrefapName, Info());
+        store.Register(Constant.CompleteLevelScreenPrefapName, LevelComplete());
+        store.Register(Constant.FailLevelScreenPrefapName, LevelFail());
+        store.Register(Constant.FailScreenPrefapName, NoMoreMoves());
+        store.Register(Constant.Award_ScreenPrefapName, Award());
+        store.Register(Constant.Level40ScreenPrefapName, Level40());
+        store.Register(Constant.LevelUpScreenPrefapName, LevelUp());
+        store.Register(Constant.PlayLockScreenPrefapName, PlayLock());
+    }
+
+    /// <summary>A full-screen shade that takes every press, so nothing behind the overlay reacts.</summary>
+    private static GameObject Overlay(string name, string title, float panelHeight, bool takesScreen)
+    {
+        var root = new GameObject(name);
+        GameObject shade = Sprite(root, "Shade", "panel", 0, 0, 9.6f, 16f, ShadeOrder, new Color(0, 0, 0, 0.55f));
+        shade.AddComponent<HitArea>(a => a.Size = new Vector2(9.6f, 16f));
+        Sprite(root, "Panel", "panel", 0, 0, 8.4f, panelHeight, OverlayPanelOrder);
+        Label(root, "Title", title, 0, panelHeight / 2 - 1f, 0.8f, OverlayTextOrder, new Color(1f, 0.85f, 0.4f));
+        if (takesScreen)
+        {
+            root.AddComponent<Level_Menu_Effect>();
+        }
+
+        return root;
+    }
+
+    private static GameObject OverlayButton(GameObject parent, string name, string label, float x, float y, float w = 5.6f) =>
+        Button(parent, name, label, x, y, w, 1.1f, order: OverlayButtonOrder);
+
+    /// <summary>A number field: the digit display sits on it, the label shows the number meanwhile.</summary>
+    private static GameObject NumberField(GameObject parent, string name, float x, float y, float size) =>
+        Label(parent, name, string.Empty, x, y, size, OverlayTextOrder);
+
+    public static GameObject Pause()
+    {
+        GameObject s = Overlay("Pause_Screen", "Paused", 9f, takesScreen: true);
+        OverlayButton(s, "Pause_Screen_Play_Button", "Resume", 0, 1.9f);
+        OverlayButton(s, "Pause_Screen_Button_Restart", "Restart", 0, 0.5f);
+        OverlayButton(s, "Pause_Screen_Button_Info", "Level info", 0, -0.9f);
+        OverlayButton(s, "Pause_Screen_Button_Main_Menu", "Main menu", 0, -2.3f);
+        return s;
+    }
+
+    public static GameObject Info()
+    {
+        GameObject s = Overlay("Level_Info_Screen", "Level info", 9f, takesScreen: false);
+        InfoRow(s, "Level_Complete_Info", "Level", 2.2f);
+        InfoRow(s, "Score_Level_Complete_Info", "Target", 1.0f);
+        InfoRow(s, "Level_Clan_Info", "Clan level", -0.2f);
+        InfoRow(s, "Item_Ring_Info", "Rings", -1.4f);
+        OverlayButton(s, "Close_Info_Screen_Button", "Close", 0, -3f);
+        return s;
+    }
+
+    /// <summary>An info row: a caption and an object holding a child of its own name, where the number goes.</summary>
+    private static void InfoRow(GameObject s, string name, string caption, float y)
+    {
+        Label(s, name + "_Caption", caption, -1.6f, y, 0.5f, OverlayTextOrder, align: TextAlign.Right);
+        GameObject row = Node(s, name, 1.2f, y);
+        NumberField(row, name, 0, 0, 0.6f);
+    }
+
+    public static GameObject LevelComplete()
+    {
+        GameObject s = Overlay("Level_Complete_Screen", "Level complete!", 10f, takesScreen: true);
+        Label(s, "Level_Caption", "Level", -1.4f, 2.6f, 0.5f, OverlayTextOrder, align: TextAlign.Right);
+        NumberField(s, "Current_Level_Complete", 0.8f, 2.6f, 0.7f);
+        Label(s, "Score_Caption", "Score", -1.4f, 1.5f, 0.5f, OverlayTextOrder, align: TextAlign.Right);
+        NumberField(s, "Current_Score_Complete", 0.8f, 1.5f, 0.7f);
+        Label(s, "Text_TimeAward", string.Empty, 0, 0.6f, 0.35f, OverlayTextOrder, new Color(0.8f, 1f, 0.8f));
+        OverlayButton(s, "Complete_Screen_Play_Button", "Next level", 0, -0.7f);
+        OverlayButton(s, "Button_Info_Complete_Level", "Level info", 0, -2.0f);
+        OverlayButton(s, "Button_Main_Menu_Complete_Level", "Main menu", 0, -3.3f);
+        return s;
+    }
+
+    public static GameObject LevelFail()
+    {
+        GameObject s = Overlay("Level_Fail_Screen", "Time is up", 8f, takesScreen: true);
+        Label(s, "Reason", "The mark was not reached in time.", 0, 1.6f, 0.4f, OverlayTextOrder);
+        OverlayButton(s, "Over_Game_Restart_Button", "Try again", 0, 0.2f);
+        OverlayButton(s, "Button_Main_Menu_Level_Fail_Screen", "Main menu", 0, -1.2f);
+        return s;
+    }
+
+    public static GameObject NoMoreMoves()
+    {
+        GameObject s = Overlay("Fail_Screen", "No more moves", 11f, takesScreen: true);
+        GameObject ring = Node(s, "GetRing", 0, 3f);
+        Label(ring, "GetRing_Label", "2 rings: a lightning jewel", 0, 0, 0.4f, OverlayTextOrder);
+        OverlayButton(s, "Get_Award_Button", "Use 2 rings", 0, 1.9f);
+        OverlayButton(s, "VideoReward_Button", "Watch a video", 0, 0.6f);
+        OverlayButton(s, "Level_Fail_Restart_Button", "Restart", 0, -0.7f);
+        OverlayButton(s, "Fail_Screen_Play_Button", "Back to the board", 0, -2.0f);
+        OverlayButton(s, "Button_Main_Menu_Fail_Screen", "Main menu", 0, -3.3f);
+        return s;
+    }
+
+    /// <summary>The award screen; the bonus rain and the slide bar live on it.</summary>
+    public static GameObject Award()
+    {
+        GameObject s = Overlay("Award_Screen", "Bonus!", 12f, takesScreen: false);
+        Button(s, "Close_Button", "Close", 0, -5f, 3.2f, 1f, order: OverlayButtonOrder);
+        return s;
+    }
+
+    public static GameObject Level40()
+    {
+        var s = new GameObject("Level_40_Info_Screen");
+        Sprite(s, "Panel", "panel", 0, 0, 8f, 3f, OverlayPanelOrder);
+        Label(s, "Notice", "Level 40 and beyond are on their way.", 0, 0, 0.4f, OverlayTextOrder);
+        return s;
+    }
+
+    public static GameObject LevelUp()
+    {
+        GameObject s = Overlay("Level_Up_Screen", "Level up!", 6f, takesScreen: true);
+        NumberField(s, "Current_Level_Up", 0, 0.2f, 0.9f);
+        Button(s, "Close_Button", "Close", 0, -1.8f, 3.2f, 1f, order: OverlayButtonOrder);
+        return s;
+    }
+
+    /// <summary>
+    /// Takes the presses meant for the board while a chain resolves. It stands hidden at depth -100
+    /// and comes forward to depth 0; it covers the board only, so the pause and hint buttons work.
+    /// </summary>
+    public static GameObject PlayLock()
+    {
+        var s = new GameObject("PlayLockScreen");
+        s.LocalPosition = new Vector3(0, 0, Constant.Disable_Z_Pos);
+        GameObject cover = Sprite(s, "Lock_Cover", "panel", 0, PlayLockCentreY, 9.6f, PlayLockHeight, ShadeOrder - 1, new Color(0, 0, 0, 0));
+        cover.AddComponent<HitArea>(a => a.Size = new Vector2(9.6f, PlayLockHeight));
+        return s;
+    }
+
+    public const float PlayLockCentreY = -0.8f;
+    public const float PlayLockHeight = 9f;
+}

@@ -1,0 +1,46 @@
+using Gemfall.Engine;
+using static Gemfall.Game.Content.Widgets;
+
+namespace Gemfall.Game.Content;
+
+/// <summary>The level timer's bar and its two sounds.</summary>
+public static class ProgressBar
+{
+    /// <summary>A timed level lasts one minute.</summary>
+    public const double TimeLimit = 60;
+
+    /// <summary>The countdown sound starts with ten seconds left.</summary>
+    public const double CountdownAt = 50;
+
+    /// <summary>The end sound plays one second before the time is up.</summary>
+    public const double EndSoundAt = 59;
+
+    /// <summary>The bar's animation state; the pause saves the clip's name and the resume plays the state of that name.</summary>
+    public const string ClipName = "Progress_Bar_Run";
+
+    public const float Width = 8f;
+    public const float Height = 0.4f;
+
+    public static void Register(ResourceStore store)
+    {
+        store.Register(Constant.ProgressBar_ScreenPrefapName, Bar());
+    }
+
+    public static GameObject Bar()
+    {
+        var root = new GameObject("ProgressBar");
+        Sprite(root, "Progress_Bar_Frame", "panel", 0, 0, Width + 0.2f, Height + 0.2f, PanelOrder);
+
+        // The fill empties towards its left end: scale and position move together.
+        GameObject fill = Sprite(root, "Progress_Bar_Progress", "bar_fill", 0, 0, Width, Height, PanelOrder + 1, new Color(1f, 0.75f, 0.2f));
+        var clip = new AnimationClip(ClipName, TimeLimit);
+        clip.Key(0, "scale.x", 1f).Key(TimeLimit, "scale.x", 0f);
+        clip.Key(0, "position.x", 0f).Key(TimeLimit, "position.x", -Width / 2);
+        clip.Event(CountdownAt, nameof(ProgressBarHandler.loadCountProgressSound));
+        clip.Event(EndSoundAt, nameof(ProgressBarHandler.loadEndProgressSound));
+        clip.Event(TimeLimit, nameof(ProgressBarHandler.EndProgressBar));
+        fill.AddComponent<Animator>(a => a.AddState(clip, isDefault: true));
+        fill.AddComponent<ProgressBarHandler>();
+        return root;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Gemfall.Game;
+
+/// <summary>Marks the obstacle that hides this board's ring.</summary>
+public partial class Rings : GameEntity
+{
+}

@@ -1,0 +1,53 @@
+using System.Text.RegularExpressions;
+using Gemfall.Game;
+
+namespace Gemfall.Game.Tests.Autoplay;
+
+public class AutoplayTests
+{
+    [Fact]
+    public void AHeadlessAutoplayRunPlaysTwoLevelsAndReportsThemInOneLine()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "gemfall-autoplay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var output = new StringWriter();
+            int rc = HeadlessRunner.Run(new GameOptions { Seed = 7, DataDir = dir, Offline = true }, autoplay: true, levels: 2, maxFrames: 60 * 60 * 10, output);
+
+            string line = output.ToString().TrimEnd();
+            Match m = Regex.Match(line, @"^simulated (\d+\.\d) s, wall (\d+\.\d) s, (\d+) x; levels completed (\d+), failed (\d+), stuck (\d+); score (\d+); errors (\d+)$");
+            Assert.True(m.Success, line);
+            Assert.Equal(0, rc);
+            Assert.Equal(2, int.Parse(m.Groups[4].Value) + int.Parse(m.Groups[5].Value) + int.Parse(m.Groups[6].Value));
+            Assert.Equal("0", m.Groups[8].Value);
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, true);
+            }
+        }
+    }
+
+    [Fact]
+    public void WithoutTheBotAFrameLimitEndsTheRunOnTheMainMenu()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "gemfall-autoplay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var output = new StringWriter();
+            int rc = HeadlessRunner.Run(new GameOptions { Seed = 1, DataDir = dir, Offline = true }, autoplay: false, levels: 0, maxFrames: 120, output);
+            Assert.Equal(0, rc);
+            Assert.StartsWith("simulated 2.0 s,", output.ToString(), StringComparison.Ordinal);
+            Assert.Contains("levels completed 0, failed 0, stuck 0; score 0; errors 0", output.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, true);
+            }
+        }
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Gemfall.Engine;
+using Gemfall.Game;
+
+namespace Gemfall.Game.Tests.Flow;
+
+/// <summary>A game on its first board, played through the pointer on the board's cells.</summary>
+internal static class FlowGame
+{
+    /// <summary>Boots, presses Play and runs until the board takes input.</summary>
+    public static TestGame AtBoard(int seed = 1)
+    {
+        TestGame game = TestGame.AtMainMenu(seed);
+        Assert.True(game.Session.TapObject("Play_Button_Main_Menu"));
+        Assert.True(game.Session.RunUntil(() => IsIdle(game), 3), "the board never became playable");
+        return game;
+    }
+
+    public static BoardGame Board(TestGame game) => game.Model.BoardGame ?? throw new InvalidOperationException("no board");
+
+    public static bool IsIdle(TestGame game) =>
+        game.Model.BoardGame is { m_arrGameEntity: not null }
+        && game.Model.isMainScreenActive
+        && game.Session.Controller.isGetingScore
+        && game.Session.Controller.IsActiveBoardGame
+        && game.Session.Controller.gameObjectDelete.Count == 0;
+
+    public static Vector2 CellPoint(TestGame game, int row, int col)
+    {
+        GameObject cell = Board(game).getBackGroundIndex(row, col)!;
+        return new Vector2(cell.Position.X, cell.Position.Y);
+    }
+
+    public static void DragCell(TestGame game, (int Row, int Col) from, (int Row, int Col) to) =>
+        game.Session.Drag(CellPoint(game, from.Row, from.Col), CellPoint(game, to.Row, to.Col), 3);
+
+    public static void TapCell(TestGame game, int row, int col) => game.Session.Tap(CellPoint(game, row, col));
+
+    /// <summary>Jewel codes of the board as the pieces hold them (-5 for none).</summary>
+    public static int[,] Codes(BoardGame board)
+    {
+        var codes = new int[8, 8];
+        for (int r = 0; r < 8; r++)
+        {
+            for (int c = 0; c < 8; c++)
+            {
+                codes[r, c] = board.getIDJewelOrgStatus(r, c);
+            }
+        }
+
+        return codes;
+    }
+
+    /// <summary>Cells that would be cleared by exchanging a and b: the lines of three or more through either.</summary>
+    public static int Cleared(int[,] codes, (int Row, int Col) a, (int Row, int Col) b)
+    {
+        var g = (int[,])codes.Clone();
+        (g[a.Row, a.Col], g[b.Row, b.Col]) = (g[b.Row, b.Col], g[a.Row, a.Col]);
+        int total = 0;
+        foreach ((int r, int c) in new[] { a, b })
+        {
+            int id = g[r, c];
+            if (id < 0 || id >= 6)
+            {
+                continue;
+            }
+
+            int h = 1 + Count(g, r, c, 0, 1, id) + Count(g, r, c, 0, -1, id);
+            int v = 1 + Count(g, r, c, 1, 0, id) + Count(g, r, c, -1, 0, id);
+            total += (h >= 3 ? h : 0) + (v >= 3 ? v : 0);
+        }
+
+        return total;
+    }
+
+    private static int Count(int[,] g, int r, int c, int dr, int dc, int id)
+    {
+        int n = 0;
+        for (int k = 1; r + (dr * k) is >= 0 and < 8 && c + (dc * k) is >= 0 and < 8 && g[r + (dr * k), c + (dc * k)] == id; k++)
+        {
+            n++;
+        }
+
+        return n;
+    }
+
+    /// <summary>Every exchange of two neighbouring jewels with the cells it would clear.</summary>
+    public static IEnumerable<((int Row, int Col) A, (int Row, int Col) B, int Cleared)> Swaps(BoardGame board)
+    {
+        int[,] codes = Codes(board);
+        for (int r = 0; r < 8; r++)
+        {
+            for (int c = 0; c < 8; c++)
+            {
+                foreach ((int dr, int dc) in new[] { (0, 1), (1, 0) })
+                {
+                    int r2 = r + dr;
+                    int c2 = c + dc;
+                    if (r2 < 8 && c2 < 8 && codes[r, c] is >= 0 and < 6 && codes[r2, c2] is >= 0 and < 6 && codes[r, c] != codes[r2, c2])
+                    {
+                        yield return ((r, c), (r2, c2), Cleared(codes, (r, c), (r2, c2)));
+                    }
+                }
+            }
+        }
+    }
+
+    public static int EmptyCells(BoardGame board)
+    {
+        int n = 0;
+        for (int r = 0; r < 8; r++)
+        {
+            for (int c = 0; c < 8; c++)
+            {
+                if (board.getBackGroundIndex(r, c) is { } bg && bg.LocalPosition.Z != -40 && !board.m_arrGameEntity![r, c].IsAlive())
+                {
+                    n++;
+                }
+            }
+        }
+
+        return n;
+    }
+}

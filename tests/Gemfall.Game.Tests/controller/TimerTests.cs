@@ -1,0 +1,96 @@
+using Gemfall.Engine;
+using Gemfall.Game;
+
+namespace Gemfall.Game.Tests.Flow;
+
+public class TimerTests
+{
+    /// <summary>A stand-in board screen with the bar's placeholder, made the current screen.</summary>
+    private static (TestGame Game, GameObject Screen) WithTimedScreen()
+    {
+        TestGame game = TestGame.AtMainMenu();
+        Scene scene = game.Scene;
+        GameObject screen = scene.CreateObject("Layout_Test", game.Model.ParrentCurrentSateGO);
+        GameObject place = scene.CreateObject("ProgressBar_Pos", screen);
+        place.LocalPosition = new System.Numerics.Vector3(0, 6, 0);
+        game.Model.CurrentSateGO!.SetActive(false);
+        game.Model.CurrentSateGO = screen;
+        game.Model.ProgressBar_Pos = place;
+        game.Model.VisibleProgressBar = true;
+        return (game, screen);
+    }
+
+    [Fact]
+    public void TheBarCountsDownForTheLastTenSecondsOfAMinuteAndThenReportsTheTimeUp()
+    {
+        (TestGame game, _) = WithTimedScreen();
+        using (game)
+        {
+            Model model = game.Model;
+            GameObject bar = model.ProgressBar!;
+            Assert.Equal("m_ProgressBar", bar.Name);
+            Assert.Equal(6, bar.LocalPosition.Y, 3);
+
+            game.Session.Advance(49.9);
+            Assert.False(model.countSoundObj.IsAlive());
+            game.Session.Advance(0.2);
+            Assert.True(model.countSoundObj.IsAlive());
+
+            game.Session.Advance(9);
+            Assert.True(model.EndSoundObj.IsAlive());
+            Assert.False(model.countSoundObj.IsAlive(), "the end sound stops the countdown");
+            Assert.False(game.Session.Controller.Need2CheckFail);
+
+            game.Session.Advance(0.95);
+            Assert.True(game.Session.Controller.Need2CheckFail);
+        }
+    }
+
+    [Fact]
+    public void DeactivatingTheScreenPausesTheBarAndResumingContinuesWhereItStopped()
+    {
+        (TestGame game, GameObject screen) = WithTimedScreen();
+        using (game)
+        {
+            Model model = game.Model;
+            game.Session.Advance(20);
+            screen.SetActive(false);
+            game.Session.Advance(45);
+            screen.SetActive(true);
+            model.resumeProgressBar();
+            game.Session.Step();
+
+            Assert.Equal(20.0 / 60, model.Progress_Bar_Progress!.NormalizedTime, 2);
+            Assert.False(game.Session.Controller.Need2CheckFail);
+        }
+    }
+
+    [Fact]
+    public void WithEffectSoundsOffNoTimerSoundIsMade()
+    {
+        (TestGame game, _) = WithTimedScreen();
+        using (game)
+        {
+            game.Model.isEffectSound = false;
+            game.Session.Advance(60.1);
+            Assert.False(game.Model.countSoundObj.IsAlive());
+            Assert.False(game.Model.EndSoundObj.IsAlive());
+            Assert.True(game.Session.Controller.Need2CheckFail);
+        }
+    }
+
+    [Fact]
+    public void ResettingRefillsTheBarAndStopsTheCountdown()
+    {
+        (TestGame game, _) = WithTimedScreen();
+        using (game)
+        {
+            game.Session.Advance(55);
+            Assert.True(game.Model.countSoundObj.IsAlive());
+            game.Model.resetProgressBar(0);
+            game.Session.Step();
+            Assert.False(game.Model.countSoundObj.IsAlive());
+            Assert.True(game.Model.Progress_Bar_Progress!.NormalizedTime < 0.01);
+        }
+    }
+}
