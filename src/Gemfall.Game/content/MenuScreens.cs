@@ -51,6 +51,9 @@ public static class MenuScreens
     {
         GameObject s = Screen("Level_Menu_Screen", "bg_menu");
         Label(s, "Title", "Levels", 0, 6.2f, 1f);
+
+        // A small way home in the corner, routed like the other screens' main-menu buttons.
+        Button(s, "Button_Main_Menu", "< Menu", -3.5f, 7.3f, 2.2f, 0.9f);
         GameObject page = Node(s, "Page_Level");
         page.AddComponent<PageLayerLevel>();
         for (int i = 0; i < Constant.LEVEL_SUPPORT_PAGE; i++)

@@ -130,11 +130,11 @@ public class LevelMenuTests
         game.Model.ProfileScore = mark + 40;
 
         Assert.True(game.Session.TapObject("Level_Button_5"));
-        Assert.Equal(40, game.Model.scoreRemain);
-        Assert.Equal(mark, game.Model.current_Score_Level);
+        Assert.IsType<StateLevel>(game.Session.View.CurrentState);
+        Assert.True(game.Session.RunUntil(() => game.Model.m_BoardGame.IsAlive(), 2), "the level never loaded");
+        Assert.Equal(40, game.Model.score);
         Assert.Equal(5, game.Model.CurrentLevel);
         Assert.Equal((int)Constant.PLAY_MODE.NORMAL, game.Model.Playmode);
-        Assert.IsType<StateLevel>(game.Session.View.CurrentState);
     }
 
     [Theory]
@@ -149,7 +149,8 @@ public class LevelMenuTests
         game.Model.ProfileScore = 0;
 
         Assert.True(game.Session.TapObject(button));
-        Assert.Equal(0, game.Model.scoreRemain);
+        Assert.True(game.Session.RunUntil(() => game.Model.m_BoardGame.IsAlive(), 2), "the level never loaded");
+        Assert.Equal(0, game.Model.score);
         Assert.Equal(level, game.Model.CurrentLevel);
         Assert.Equal((int)Constant.PLAY_MODE.NORMAL, game.Model.Playmode);
     }
