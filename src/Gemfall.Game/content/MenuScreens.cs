@@ -92,10 +92,30 @@ public static class MenuScreens
         Label(b, name + "_Label", text, 0, 0, 0.54f, ButtonOrder + 1);
     }
 
+    /// <summary>
+    /// One side of a sound switch. Both sides of a pair stand at one place; the hidden one waits out of
+    /// view at the hidden depth, and pressing the shown one swaps them.
+    /// </summary>
+    private static void SoundSwitch(GameObject parent, string name, string text, float x, float y, bool shown)
+    {
+        GameObject b = Sprite(parent, name, "button_switch", x, y, 2.4f, 1.2f, ButtonOrder, shown ? Color.White : Dim);
+        b.LocalPosition = new Vector3(x, y, shown ? 1 : Constant.Disable_Z_Pos);
+        b.AddComponent<HitArea>(a => a.Size = new Vector2(2.4f, 1.2f));
+        b.AddComponent<Sound_Setting_Control_Button>();
+        Label(b, name + "_Label", text, 0, 0, 0.54f, ButtonOrder + 1);
+    }
+
     public static GameObject Settings()
     {
         GameObject s = Screen("Setting_Menu_Screen", "bg_menu");
         Label(s, "Title", "Settings", 0, 6.2f, 1f);
+        Sprite(s, "Sound_Panel", "panel", 0, 3.1f, 8.4f, 4.2f, PanelOrder);
+        Label(s, "Music_Label", "Music", -1.6f, 4.1f, 0.6f);
+        SoundSwitch(s, "Setting_Screen_Sound_BG_Button_On", "On", 2f, 4.1f, shown: true);
+        SoundSwitch(s, "Setting_Screen_Sound_BG_Button_Off", "Off", 2f, 4.1f, shown: false);
+        Label(s, "Effect_Label", "Sound effects", -1.6f, 2.1f, 0.6f);
+        SoundSwitch(s, "Setting_Screen_Effect_Sound_Button_On", "On", 2f, 2.1f, shown: true);
+        SoundSwitch(s, "Setting_Screen_Effect_Sound_Button_Off", "Off", 2f, 2.1f, shown: false);
         Label(s, "Rate_Hint", "Enjoying Gemfall?", 0, -0.6f, 0.5f, color: new Color(1f, 0.9f, 0.6f));
         GameObject rate = Sprite(s, "Rate_Us_Button", "button", 0, -1.8f, 5f, 1.2f, ButtonOrder);
         rate.AddComponent<HitArea>(a => a.Size = new Vector2(5f, 1.2f));

@@ -1,11 +1,11 @@
 namespace Gemfall.Game;
 
 /// <summary>The quit dialog's two buttons: stay in the game, or end it.</summary>
-public class Button_Main : AppElement
+public class Button_Main : GameEntity
 {
     protected override void OnPointerUp()
     {
-        app?.model?.gameObject.SendMessage("Play_Sound_Button_Click");
+        app?.model?.Play_Sound_Button_Click();
         switch (gameObject.Name)
         {
             case "No_Button":

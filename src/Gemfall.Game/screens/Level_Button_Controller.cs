@@ -6,7 +6,7 @@ public class Level_Button_Controller : AppElement
     protected override void OnPointerUp()
     {
         Application_Kiv? root = app;
-        root?.model?.gameObject.SendMessage("Play_Sound_Button_Click");
+        root?.model?.Play_Sound_Button_Click();
 
         int step;
         switch (gameObject.Name)
