@@ -6,20 +6,35 @@ namespace Gemfall.Game.Tests.Screens;
 public class ScreenJumpTests
 {
     [Theory]
-    [InlineData("main", "Main_Menu_Screen")]
-    [InlineData("tutorial", "Slider_Tutorial")]
-    [InlineData("levels", "Level_Menu_Screen")]
-    [InlineData("settings", "Setting_Menu_Screen")]
-    [InlineData("quit", "Quit_Screen")]
-    public void EachMenuScreenIsReachedAndShowing(string name, string screen)
+    [InlineData("main", "Main_Menu_Screen", false)]
+    [InlineData("tutorial", "Slider_Tutorial", false)]
+    [InlineData("levels", "Level_Menu_Screen", false)]
+    [InlineData("settings", "Setting_Menu_Screen", false)]
+    [InlineData("quit", "Quit_Screen", false)]
+    [InlineData("board", "", true)]
+    [InlineData("pause", "Pause_Screen", true)]
+    [InlineData("info", "Level_Info_Screen", true)]
+    [InlineData("complete", "Level_Complete_Screen", true)]
+    [InlineData("fail", "Level_Fail_Screen", true)]
+    [InlineData("nomoves", "Fail_Screen", true)]
+    [InlineData("award", "AwardScreen", true)]
+    [InlineData("level40", "Level_40_Info", true)]
+    public void EachScreenIsReachedAndShowing(string name, string screen, bool overABoard)
     {
         using TestGame game = TestGame.Boot();
         var error = new StringWriter();
         Assert.True(ScreenJump.Go(game.Session, name, error), error.ToString());
         Assert.Equal(string.Empty, error.ToString());
-        GameObject? shown = game.Scene.Find(screen);
+        // A board is shown on the current screen, a board screen.
+        GameObject? shown = screen.Length == 0 ? game.Model.CurrentSateGO : game.Scene.Find(screen);
         Assert.NotNull(shown);
         Assert.Equal(1f, shown.WorldScale.X, 3);
+        Assert.Equal(overABoard, game.Model.BoardGame is { m_arrGameEntity: not null });
+        if (screen.Length == 0)
+        {
+            Assert.Contains("Layout", shown.Name, StringComparison.Ordinal);
+            Assert.True(game.Model.isMainScreenActive);
+        }
         Assert.Equal(0, game.Session.Log.ErrorCount);
     }
 
@@ -30,6 +45,15 @@ public class ScreenJumpTests
         Assert.True(ScreenJump.Go(game.Session, "tutorial", TextWriter.Null));
         Assert.Null(game.Scene.Find("Main_Menu_Screen"));
         Assert.True(game.Model.isTutorialShow());
+    }
+
+    [Fact]
+    public void OverlaysOverABoardHoldTheBoardStill()
+    {
+        using TestGame game = TestGame.Boot();
+        Assert.True(ScreenJump.Go(game.Session, "pause", TextWriter.Null));
+        Assert.False(game.Model.isMainScreenActive);
+        Assert.False(game.Model.BoardGame!.gameObject.ActiveInHierarchy);
     }
 
     [Theory]
