@@ -93,7 +93,10 @@ public static class ScreenJump
                 return false;
             }
 
-            return WaitIdle("the board");
+            // The level's mark slides in over the board first and leaves after a few seconds.
+            return WaitIdle("the board")
+                && session.RunUntil(() => session.Scene.Find("Current_Score_Level_Up") is null, Timeout)
+                && WaitIdle("the board");
         }
 
         private bool IsIdle() =>
