@@ -67,6 +67,7 @@ public sealed class GameSession
         Scene.CreateObject("MenuLevelState", states).AddComponent<StateMenuLevel>();
         Scene.CreateObject("SettingState", states).AddComponent<StateSetting>();
         Scene.CreateObject("LevelState", states).AddComponent<StateLevel>();
+        Tutorial.AddSlider(Scene);
 
         GameObject fps = Scene.CreateObject("FPSDisplay");
         fps.LocalPosition = new Vector3(-4.6f, 7.6f, 0);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gemfall.Engine;
 using static Gemfall.Game.Content.Widgets;
 
@@ -6,6 +7,13 @@ namespace Gemfall.Game.Content;
 /// <summary>The main menu, level menu and settings screens.</summary>
 public static class MenuScreens
 {
+    public const int LevelColumns = 3;
+    public const float LevelButtonSize = 2.3f;
+    public const float LevelButtonGap = 2.8f;
+    public const float LevelGridTop = 3.6f;
+
+    private static readonly Color Dim = new(0.55f, 0.55f, 0.6f);
+
     public static void Register(ResourceStore store)
     {
         store.Register(Constant.MainMenuScreenPrefapName, MainMenu());
@@ -30,21 +38,89 @@ public static class MenuScreens
         Button(s, "Level_Button_Main_Menu", "Levels", 0, -1.4f);
         Button(s, "Setting_Button_Main_Menu", "Settings", 0, -2.9f);
         Button(s, "Button_Tutorial", "How to play", 0, -4.4f);
+        Label(s, "Quit_Hint", "Esc: quit", 0, -7.2f, 0.35f, color: Dim);
         return s;
     }
 
+    /// <summary>
+    /// Nine level buttons on a page object, the page buttons and the way back. Each level button
+    /// carries its number under a scaled holder, so the page's digit offsets centre one to three digits,
+    /// and a lock cover drawn over the number.
+    /// </summary>
     public static GameObject LevelMenu()
     {
         GameObject s = Screen("Level_Menu_Screen", "bg_menu");
         Label(s, "Title", "Levels", 0, 6.2f, 1f);
-        Button(s, "Button_Main_Menu", "Main menu", 0, -6.4f);
+
+        // A small way home in the corner, routed like the other screens' main-menu buttons.
+        Button(s, "Button_Main_Menu", "< Menu", -3.5f, 7.3f, 2.2f, 0.9f);
+        GameObject page = Node(s, "Page_Level");
+        page.AddComponent<PageLayerLevel>();
+        for (int i = 0; i < Constant.LEVEL_SUPPORT_PAGE; i++)
+        {
+            (float x, float y) = LevelButtonPosition(i);
+            LevelButton(page, i + 1, x, y);
+        }
+
+        Label(s, "Page_Number", "Page 1", 0, -3.6f, 0.5f, color: new Color(1f, 0.9f, 0.6f));
+        PageButton(s, "Back_Button", "< Back", -2.4f, -4.9f);
+        PageButton(s, "Next_Button", "Next >", 2.4f, -4.9f);
+        PageButton(s, "Main_Menu_Level", "Main menu", 0, -6.4f, 5f);
         return s;
+    }
+
+    /// <summary>Where the level button with this index (0 to 8) stands on the screen.</summary>
+    public static (float X, float Y) LevelButtonPosition(int index) =>
+        (((index % LevelColumns) - 1) * LevelButtonGap, LevelGridTop - ((index / LevelColumns) * LevelButtonGap));
+
+    private static void LevelButton(GameObject page, int number, float x, float y)
+    {
+        GameObject b = Sprite(page, "Level_Button_" + number, "button_level", x, y, LevelButtonSize, LevelButtonSize, 0);
+        b.AddComponent<HitArea>(a => a.Size = new Vector2(LevelButtonSize, LevelButtonSize));
+        b.AddComponent<Level_Button>();
+        GameObject holder = Node(b, "Number", 0, 0.05f);
+        holder.LocalScale = new Vector3(2.5f, 2.5f, 1f);
+        Label(holder, "Level_Number", number.ToString(System.Globalization.CultureInfo.InvariantCulture), -0.1f, 0, 0.36f, TextOrder, align: TextAlign.Left);
+        Sprite(b, Constant.Disable_Content_Level, "panel_lock", 0, 0, LevelButtonSize, LevelButtonSize, TextOrder + 2, new Color(0.2f, 0.17f, 0.32f));
+    }
+
+    private static void PageButton(GameObject parent, string name, string text, float x, float y, float w = 3.8f)
+    {
+        GameObject b = Sprite(parent, name, "button", x, y, w, 1.2f, ButtonOrder);
+        b.AddComponent<HitArea>(a => a.Size = new Vector2(w, 1.2f));
+        b.AddComponent<Level_Button_Controller>();
+        Label(b, name + "_Label", text, 0, 0, 0.54f, ButtonOrder + 1);
+    }
+
+    /// <summary>
+    /// One side of a sound switch. Both sides of a pair stand at one place; the hidden one waits out of
+    /// view at the hidden depth, and pressing the shown one swaps them.
+    /// </summary>
+    private static void SoundSwitch(GameObject parent, string name, string text, float x, float y, bool shown)
+    {
+        GameObject b = Sprite(parent, name, "button_switch", x, y, 2.4f, 1.2f, ButtonOrder, shown ? Color.White : Dim);
+        b.LocalPosition = new Vector3(x, y, shown ? 1 : Constant.Disable_Z_Pos);
+        b.AddComponent<HitArea>(a => a.Size = new Vector2(2.4f, 1.2f));
+        b.AddComponent<Sound_Setting_Control_Button>();
+        Label(b, name + "_Label", text, 0, 0, 0.54f, ButtonOrder + 1);
     }
 
     public static GameObject Settings()
     {
         GameObject s = Screen("Setting_Menu_Screen", "bg_menu");
         Label(s, "Title", "Settings", 0, 6.2f, 1f);
+        Sprite(s, "Sound_Panel", "panel", 0, 3.1f, 8.4f, 4.2f, PanelOrder);
+        Label(s, "Music_Label", "Music", -1.6f, 4.1f, 0.6f);
+        SoundSwitch(s, "Setting_Screen_Sound_BG_Button_On", "On", 2f, 4.1f, shown: true);
+        SoundSwitch(s, "Setting_Screen_Sound_BG_Button_Off", "Off", 2f, 4.1f, shown: false);
+        Label(s, "Effect_Label", "Sound effects", -1.6f, 2.1f, 0.6f);
+        SoundSwitch(s, "Setting_Screen_Effect_Sound_Button_On", "On", 2f, 2.1f, shown: true);
+        SoundSwitch(s, "Setting_Screen_Effect_Sound_Button_Off", "Off", 2f, 2.1f, shown: false);
+        Label(s, "Rate_Hint", "Enjoying Gemfall?", 0, -0.6f, 0.5f, color: new Color(1f, 0.9f, 0.6f));
+        GameObject rate = Sprite(s, "Rate_Us_Button", "button", 0, -1.8f, 5f, 1.2f, ButtonOrder);
+        rate.AddComponent<HitArea>(a => a.Size = new Vector2(5f, 1.2f));
+        rate.AddComponent<RateUsButton>(r => r.StoreAddress = RateUsButton.DefaultStoreAddress);
+        Label(rate, "Rate_Us_Label", "Rate the game", 0, 0, 0.54f, ButtonOrder + 1);
         Button(s, "Setting_Screen_Button_Main_Menu", "Main menu", 0, -6.4f);
         return s;
     }
