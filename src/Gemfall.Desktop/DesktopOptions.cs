@@ -18,6 +18,9 @@ internal sealed record DesktopOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>Start on this screen or overlay (one of the screen jump's names).</summary>
+    public string? Screen { get; init; }
+
     /// <summary>End the run after this many level outcomes; 0 does not count them.</summary>
     public int Levels { get; init; }
 }

@@ -16,6 +16,7 @@ public static class Program
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays, through the same input as the mouse" };
         var headless = new Option<bool>("--headless") { Description = "Run the game loop with no window and no sound, as fast as the machine allows" };
         var levels = new Option<int>("--levels") { Description = "End the run after this many level outcomes" };
+        var screen = new Option<string?>("--screen") { Description = "Start on one screen or overlay: " + string.Join(", ", ScreenJump.Names) };
 
         var root = new RootCommand("Gemfall, a match-3 jewel puzzle")
         {
@@ -27,6 +28,7 @@ public static class Program
             autoplay,
             headless,
             levels,
+            screen,
         };
         root.SetAction(parsed =>
         {
@@ -40,7 +42,14 @@ public static class Program
                 Headless = parsed.GetValue(headless),
                 Autoplay = parsed.GetValue(autoplay),
                 Levels = Math.Max(0, parsed.GetValue(levels)),
+                Screen = parsed.GetValue(screen),
             };
+            if (options.Screen is not null && !ScreenJump.Names.Contains(options.Screen))
+            {
+                Console.Error.WriteLine($"unknown screen '{options.Screen}': use one of {string.Join(", ", ScreenJump.Names)}");
+                return 2;
+            }
+
             return options.Headless ? RunHeadless(options) : RunWindow(options);
         });
 

@@ -105,7 +105,13 @@ internal sealed class SpritePainter : IDisposable
         }
         else if (name.StartsWith("panel", StringComparison.Ordinal))
         {
-            RoundedRect(ref img, 0, 0, Size, Size, 16, new RColor(20, 16, 40, 230));
+            RoundedRect(ref img, 0, 0, Size, Size, 16, new RColor(120, 90, 200, 255));
+            RoundedRect(ref img, 3, 3, Size - 6, Size - 6, 14, new RColor(26, 20, 52, 255));
+        }
+        else if (name.StartsWith("shade", StringComparison.Ordinal) || name.StartsWith("solid", StringComparison.Ordinal))
+        {
+            // A plain square that the sprite's colour tints: dimming layers, covers.
+            Raylib.ImageDrawRectangle(ref img, 0, 0, Size, Size, RColor.White);
         }
         else if (name.StartsWith("border", StringComparison.Ordinal))
         {

@@ -52,6 +52,11 @@ internal sealed class WindowHost
             Log = _log,
         });
 
+        if (_options.Screen is not null && !ScreenJump.Go(session, _options.Screen, Console.Error))
+        {
+            _log.Error($"could not open the screen '{_options.Screen}'");
+        }
+
         AutoPlayer? bot = _options.Autoplay ? AutoPlayer.Attach(session) : null;
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !session.Scene.App.QuitRequested)

@@ -33,7 +33,7 @@ public static class Overlays
     private static GameObject Overlay(string name, string title, float panelHeight, bool takesScreen)
     {
         var root = new GameObject(name);
-        GameObject shade = Sprite(root, "Shade", "panel", 0, 0, 9.6f, 16f, ShadeOrder, new Color(0, 0, 0, 0.55f));
+        GameObject shade = Sprite(root, "Shade", "shade", 0, 0, 9.6f, 16f, ShadeOrder, new Color(0, 0, 0, 0.55f));
         shade.AddComponent<HitArea>(a => a.Size = new Vector2(9.6f, 16f));
         Sprite(root, "Panel", "panel", 0, 0, 8.4f, panelHeight, OverlayPanelOrder);
         Label(root, "Title", title, 0, panelHeight / 2 - 1f, 0.8f, OverlayTextOrder, new Color(1f, 0.85f, 0.4f));
@@ -70,7 +70,9 @@ public static class Overlays
         InfoRow(s, "Level_Clan_Info", "Clan level", -0.2f);
         InfoRow(s, "Item_Ring_Info", "Rings", -1.4f);
         OverlayButton(s, "Close_Info_Screen_Button", "Close", 0, -3f);
-        return s;
+
+        // It opens over the pause and level-complete overlays, so it draws and takes presses above them.
+        return RaiseOrders(s, 10);
     }
 
     /// <summary>An info row: a caption and an object holding a child of its own name, where the number goes.</summary>
@@ -129,7 +131,7 @@ public static class Overlays
     {
         var s = new GameObject("Level_40_Info_Screen");
         Sprite(s, "Panel", "panel", 0, 0, 8f, 3f, OverlayPanelOrder);
-        Label(s, "Notice", "Level 40 and beyond are on their way.", 0, 0, 0.4f, OverlayTextOrder);
+        Label(s, "Notice", "Level 40 and beyond are on their way.", 0, 0, 0.34f, OverlayTextOrder);
         return s;
     }
 

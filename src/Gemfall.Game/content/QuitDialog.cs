@@ -13,7 +13,7 @@ public static class QuitDialog
     {
         var root = new GameObject("Quit_Screen");
         root.LocalPosition = new Vector3(0, 0, -1);
-        GameObject shade = Sprite(root, "Shade", "panel", 0, 0, 9.6f, 16f, 20, new Color(0, 0, 0, 0.6f));
+        GameObject shade = Sprite(root, "Shade", "shade", 0, 0, 9.6f, 16f, 20, new Color(0, 0, 0, 0.6f));
         shade.AddComponent<HitArea>(a => a.Size = new Vector2(9.6f, 16f));
         Sprite(root, "Dialog", "panel", 0, 0, 8f, 5f, 21);
         Label(root, "Question", "Quit the game?", 0, 1.2f, 0.7f, 23);

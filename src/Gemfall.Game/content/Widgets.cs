@@ -45,6 +45,22 @@ public static class Widgets
         return o;
     }
 
+    /// <summary>Lifts every sprite and label of a tree by <paramref name="by"/>, for a screen that opens over another.</summary>
+    public static GameObject RaiseOrders(GameObject root, int by)
+    {
+        foreach (SpriteRenderer r in root.GetComponentsInChildren<SpriteRenderer>(true))
+        {
+            r.SortingOrder += by;
+        }
+
+        foreach (TextLabel t in root.GetComponentsInChildren<TextLabel>(true))
+        {
+            t.SortingOrder += by;
+        }
+
+        return root;
+    }
+
     /// <summary>A button: a sprite with a hit area, a label, and the name-routed button behaviour.</summary>
     public static GameObject Button(GameObject parent, string name, string label, float x, float y, float w = 5f, float h = 1.2f, string sprite = "button", int order = ButtonOrder)
     {
