@@ -83,6 +83,9 @@ public class BoardBenchmarks
 
     private void Generate()
     {
+        // A board replaced by a restart shows no destruction effects; without this every run would
+        // leave 64 of them behind, and the scene would keep growing between runs.
+        _controller.isMainScreen = false;
         if (_model.m_BoardGame.IsAlive())
         {
             _session.Scene.DestroyImmediate(_model.m_BoardGame);
