@@ -23,7 +23,7 @@ internal sealed class WindowHost
     private RenderTexture2D _target;
     private int _targetW, _targetH;
     private bool _buttonWasDown;
-    private bool _tapGestureSeen;
+    private X11ButtonWatcher? _buttonWatcher;
     private bool _focused = true;
 
     public WindowHost(DesktopOptions options, DiagnosticLog log)
@@ -40,6 +40,7 @@ internal sealed class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         _painter = new SpritePainter();
+        _buttonWatcher = X11ButtonWatcher.TryCreate();
         LoadFont();
         using var audio = new RaylibAudio(_log);
         GameSession session = GameSession.Boot(new GameOptions
@@ -83,6 +84,7 @@ internal sealed class WindowHost
         }
 
         _painter.Dispose();
+        _buttonWatcher?.Dispose();
         if (_ownFont)
         {
             Raylib.UnloadFont(_font);
@@ -165,11 +167,10 @@ internal sealed class WindowHost
         bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
 
-        // raylib reads the button once a frame, so a press and release inside one frame leave no
-        // trace in the button state; its gesture detector still saw the press, so use that.
-        bool tapGesture = Raylib.IsGestureDetected(Gesture.Tap) || Raylib.IsGestureDetected(Gesture.DoubleTap);
-        bool quickTap = tapGesture && !_tapGestureSeen && !pressed && !down && !_buttonWasDown;
-        _tapGestureSeen = tapGesture;
+        // raylib reads the button once a frame, so a press and a release inside one frame leave no
+        // trace in the button state; the X watcher still saw the press.
+        bool rawPress = _buttonWatcher?.TakeLeftPress() ?? false;
+        bool quickTap = rawPress && !pressed && !down && !_buttonWasDown && !released && PointerInWindow() && Raylib.IsWindowFocused();
 
         if (pressed || (down && !_buttonWasDown))
         {
@@ -216,6 +217,12 @@ internal sealed class WindowHost
                 input.CharTyped((char)c);
             }
         }
+    }
+
+    private static bool PointerInWindow()
+    {
+        Vector2 m = Raylib.GetMousePosition();
+        return m.X >= 0 && m.Y >= 0 && m.X < Raylib.GetScreenWidth() && m.Y < Raylib.GetScreenHeight();
     }
 
     private void UpdateFocus(Scene scene)
