@@ -305,10 +305,12 @@ internal sealed class SpritePainter : IDisposable
         Raylib.ImageDrawCircle(ref img, (int)centre.X - 20, (int)centre.Y - 22, 5, new RColor(255, 255, 255, 230));
         if (bomb)
         {
-            Raylib.ImageDrawCircle(ref img, (int)centre.X, (int)centre.Y + 4, 20, new RColor(25, 25, 30, 255));
-            Raylib.ImageDrawCircle(ref img, (int)centre.X - 6, (int)centre.Y - 2, 5, new RColor(120, 120, 130, 255));
-            Raylib.ImageDrawLineEx(ref img, centre + new Vector2(8, -12), centre + new Vector2(16, -24), 4, new RColor(200, 160, 90, 255));
-            Raylib.ImageDrawCircle(ref img, (int)centre.X + 17, (int)centre.Y - 26, 6, new RColor(255, 220, 80, 255));
+            Raylib.ImageDrawCircle(ref img, (int)centre.X, (int)centre.Y + 6, 29, new RColor(255, 240, 200, 160));
+            Raylib.ImageDrawCircle(ref img, (int)centre.X, (int)centre.Y + 6, 25, new RColor(25, 25, 30, 255));
+            Raylib.ImageDrawCircle(ref img, (int)centre.X - 8, (int)centre.Y - 2, 7, new RColor(120, 120, 135, 255));
+            Raylib.ImageDrawLineEx(ref img, centre + new Vector2(10, -14), centre + new Vector2(20, -30), 5, new RColor(200, 160, 90, 255));
+            Raylib.ImageDrawCircle(ref img, (int)centre.X + 21, (int)centre.Y - 32, 8, new RColor(255, 220, 80, 255));
+            Raylib.ImageDrawCircle(ref img, (int)centre.X + 21, (int)centre.Y - 32, 4, new RColor(255, 255, 230, 255));
         }
         else if (kind == 7)
         {
@@ -325,6 +327,13 @@ internal sealed class SpritePainter : IDisposable
     private static Vector2[] Silhouette(int kind, float r)
     {
         var centre = new Vector2(Size / 2f, Size / 2f);
+
+        // Squares and triangles look smaller than circles of the same radius.
+        r *= kind switch { 3 => 1.12f, 4 => 1.12f, _ => 1f };
+        if (kind == 4)
+        {
+            centre.Y += r * 0.12f;
+        }
         (int sides, float rot) = kind switch
         {
             1 => (24, 0f),

@@ -10,7 +10,7 @@ namespace Gemfall.Game.Content;
 /// </summary>
 public static class Pieces
 {
-    public const float JewelSize = 0.9f;
+    public const float JewelSize = 1.12f;
 
     public static void Register(ResourceStore store)
     {
@@ -62,7 +62,7 @@ public static class Pieces
         o.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = "obstacle_" + N(n);
-            r.Size = new Vector2(0.95f, 0.95f);
+            r.Size = new Vector2(1.05f, 1.05f);
             r.SortingOrder = Constant.HighOrder;
         });
         o.AddComponent<Obstacle>(b =>
