@@ -50,13 +50,41 @@ public class ProfileInfo
         if (!JsonHanler.TryConvert(text, ref stored, out string? error))
         {
             scene.Log.Warning($"profile '{path}' is not valid JSON ({error}); its level, score, clan level and rings read as 0");
+            KeepDamagedCopy(scene.Log, path);
         }
-        else
+        else if (ReportDamagedValues(scene.Log, path, stored))
         {
-            ReportDamagedValues(scene.Log, path, stored);
+            KeepDamagedCopy(scene.Log, path);
         }
 
         data = new Info(stored);
+    }
+
+    /// <summary>
+    /// The next save replaces the damaged file, so a copy of it is kept beside it first: whatever
+    /// can still be read from it by hand is not lost. Earlier copies are never overwritten.
+    /// </summary>
+    private static void KeepDamagedCopy(DiagnosticLog log, string path)
+    {
+        try
+        {
+            for (int i = 0; i < 100; i++)
+            {
+                string copy = i == 0 ? path + ".damaged" : $"{path}.damaged.{i}";
+                if (!File.Exists(copy))
+                {
+                    File.Copy(path, copy);
+                    log.Warning($"kept a copy of the damaged profile at '{copy}'");
+                    return;
+                }
+            }
+
+            log.Warning($"not keeping another copy of the damaged profile '{path}': 100 copies are there already");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"could not keep a copy of the damaged profile '{path}': {e.Message}");
+        }
     }
 
     /// <summary>Writes <see cref="data"/> to the file, replacing it whole. Errors pass to the caller.</summary>
@@ -70,7 +98,7 @@ public class ProfileInfo
         JsonHanler.SaveJsonFile(json, path);
     }
 
-    private static void ReportDamagedValues(DiagnosticLog log, string path, StringInfotoJson stored)
+    private static bool ReportDamagedValues(DiagnosticLog log, string path, StringInfotoJson stored)
     {
         var damaged = new List<string>();
         AddIfDamaged(damaged, "m_level", stored.m_level);
@@ -81,6 +109,8 @@ public class ProfileInfo
         {
             log.Warning($"profile '{path}': {string.Join(", ", damaged)} absent or damaged; read as 0");
         }
+
+        return damaged.Count > 0;
     }
 
     private static void AddIfDamaged(List<string> damaged, string key, string? value)

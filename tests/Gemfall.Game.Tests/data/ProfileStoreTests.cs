@@ -75,6 +75,34 @@ public class ProfileStoreTests
         Assert.Contains(session.Log.Lines, l => l.Text.Contains(dir.ProfilePath, StringComparison.Ordinal) && l.Text.Contains("not valid JSON", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_damaged_profile_is_kept_beside_the_file_before_a_save_replaces_it()
+    {
+        using var dir = new TempDataDir();
+        const string damaged = "{\"name\":\"Ann\",\"m_level\":\"dGVzdDEyZW5k\",\"m_score\":";
+        File.WriteAllText(dir.ProfilePath, damaged);
+        GameSession first = DataFixtures.Boot(dir.Path);
+        first.Model.SaveProfileInfo();
+
+        Assert.Equal(damaged, File.ReadAllText(dir.ProfilePath + ".damaged"));
+        Assert.NotEqual(damaged, File.ReadAllText(dir.ProfilePath));
+
+        // A second damaged file gets a copy of its own; the first copy stays as it was.
+        File.WriteAllText(dir.ProfilePath, "{");
+        DataFixtures.Boot(dir.Path);
+        Assert.Equal(damaged, File.ReadAllText(dir.ProfilePath + ".damaged"));
+        Assert.Equal("{", File.ReadAllText(dir.ProfilePath + ".damaged.1"));
+    }
+
+    [Fact]
+    public void An_intact_profile_leaves_no_copy_behind()
+    {
+        using var dir = new TempDataDir();
+        File.WriteAllText(dir.ProfilePath, DataFixtures.DefaultProfileJson);
+        DataFixtures.Boot(dir.Path);
+        Assert.False(File.Exists(dir.ProfilePath + ".damaged"));
+    }
+
     public static TheoryData<int, int, int, int> Reconciliations => new()
     {
         // Marks in force with records 20, 40, 60: level 1 → 40, level 2 → 60, level 3 → 60.
