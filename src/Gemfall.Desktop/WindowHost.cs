@@ -24,6 +24,7 @@ internal sealed class WindowHost
     private int _targetW, _targetH;
     private bool _buttonWasDown;
     private X11ButtonWatcher? _buttonWatcher;
+    private Vector2? _unseenPress;
     private bool _focused = true;
 
     public WindowHost(DesktopOptions options, DiagnosticLog log)
@@ -152,10 +153,12 @@ internal sealed class WindowHost
         _targetH = h;
     }
 
-    private Vector2 MouseWorld(Scene scene)
+    private static Vector2 MouseWorld(Scene scene) => WindowToWorld(scene, Raylib.GetMousePosition());
+
+    /// <summary>A point of the window (pixels from its top-left) in world units, through the letterbox.</summary>
+    private static Vector2 WindowToWorld(Scene scene, Vector2 m)
     {
         (int x, int y, int w, int h) = Viewport();
-        Vector2 m = Raylib.GetMousePosition();
         return scene.Camera.ViewportToWorld(new Vector2(m.X - x, m.Y - y), new Vector2(w, h));
     }
 
@@ -168,9 +171,23 @@ internal sealed class WindowHost
         bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
 
         // raylib reads the button once a frame, so a press and a release inside one frame leave no
-        // trace in the button state; the X watcher still saw the press.
-        bool rawPress = _buttonWatcher?.TakeLeftPress() ?? false;
-        bool quickTap = rawPress && !pressed && !down && !_buttonWasDown && !released && PointerInWindow() && Raylib.IsWindowFocused();
+        // trace in the button state; the X watcher still saw the press. Its connection can hear of a
+        // press a little before raylib's does, so a press counts as lost only when raylib has not
+        // shown it by the next frame either. Raw presses come from the whole screen: only one over
+        // this window, while it has the focus, is a tap here.
+        bool raylibSaw = pressed || down || released;
+        bool quickTap = _unseenPress is not null && !raylibSaw && !_buttonWasDown && Raylib.IsWindowFocused();
+        Vector2 tapAt = quickTap ? WindowToWorld(scene, _unseenPress!.Value) : world;
+        _unseenPress = null;
+        if (_buttonWatcher is not null && _buttonWatcher.TakeLeftPress(out int sx, out int sy) && !raylibSaw)
+        {
+            Vector2 pos = Raylib.GetWindowPosition();
+            var local = new Vector2(sx - pos.X, sy - pos.Y);
+            if (local.X >= 0 && local.Y >= 0 && local.X < Raylib.GetScreenWidth() && local.Y < Raylib.GetScreenHeight())
+            {
+                _unseenPress = local;
+            }
+        }
 
         if (pressed || (down && !_buttonWasDown))
         {
@@ -178,8 +195,8 @@ internal sealed class WindowHost
         }
         else if (quickTap)
         {
-            input.PointerDown(world);
-            input.PointerUp(world);
+            input.PointerDown(tapAt);
+            input.PointerUp(tapAt);
         }
 
         input.PointerMove(world);
@@ -217,12 +234,6 @@ internal sealed class WindowHost
                 input.CharTyped((char)c);
             }
         }
-    }
-
-    private static bool PointerInWindow()
-    {
-        Vector2 m = Raylib.GetMousePosition();
-        return m.X >= 0 && m.Y >= 0 && m.X < Raylib.GetScreenWidth() && m.Y < Raylib.GetScreenHeight();
     }
 
     private void UpdateFocus(Scene scene)

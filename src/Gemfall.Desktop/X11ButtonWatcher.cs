@@ -61,9 +61,13 @@ internal sealed unsafe class X11ButtonWatcher : IDisposable
         }
     }
 
-    /// <summary>Whether the left button went down anywhere since the last call.</summary>
-    public bool TakeLeftPress()
+    /// <summary>
+    /// Whether the left button went down since the last call, anywhere on the screen; when it did,
+    /// <paramref name="screenX"/> and <paramref name="screenY"/> tell where the pointer is now.
+    /// </summary>
+    public bool TakeLeftPress(out int screenX, out int screenY)
     {
+        screenX = screenY = -1;
         bool pressed = false;
         while (XPending(_display) > 0)
         {
@@ -84,6 +88,12 @@ internal sealed unsafe class X11ButtonWatcher : IDisposable
 
                 XFreeEventData(_display, _event);
             }
+        }
+
+        if (pressed && XQueryPointer(_display, XDefaultRootWindow(_display), out _, out _, out int rootX, out int rootY, out _, out _, out _) != 0)
+        {
+            screenX = rootX;
+            screenY = rootY;
         }
 
         return pressed;
@@ -129,6 +139,9 @@ internal sealed unsafe class X11ButtonWatcher : IDisposable
 
     [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false)]
     private static extern int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XQueryPointer(IntPtr display, ulong window, out ulong root, out ulong child, out int rootX, out int rootY, out int winX, out int winY, out uint mask);
 
     [DllImport("libXi.so.6")]
     private static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
