@@ -24,19 +24,64 @@ internal sealed class SpritePainter : IDisposable
         new(240, 240, 255, 255),
     ];
 
-    public Texture2D Get(string name)
+    private const int Cell = Size + (2 * Pad);
+    private const int Pad = 2;
+    private readonly Dictionary<string, Rectangle> _atlasRects = new(StringComparer.Ordinal);
+    private Texture2D _atlas;
+    private bool _hasAtlas;
+
+    /// <summary>
+    /// Paints every named sprite once into one atlas texture, so nothing is painted mid-game and the
+    /// renderer draws from one texture. Names that turn up later get a texture of their own.
+    /// </summary>
+    public void BuildAtlas(IEnumerable<string> names)
     {
-        if (_textures.TryGetValue(name, out Texture2D t))
+        string[] unique = [.. names.Where(n => !string.IsNullOrEmpty(n)).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal)];
+        if (unique.Length == 0)
         {
-            return t;
+            return;
         }
 
-        Image img = Paint(name);
-        t = Raylib.LoadTextureFromImage(img);
-        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
-        Raylib.UnloadImage(img);
-        _textures[name] = t;
-        return t;
+        int columns = Math.Min(16, unique.Length);
+        int rows = (unique.Length + columns - 1) / columns;
+        Image sheet = Raylib.GenImageColor(columns * Cell, rows * Cell, new RColor(0, 0, 0, 0));
+        for (int i = 0; i < unique.Length; i++)
+        {
+            Image one = Paint(unique[i]);
+            int x = ((i % columns) * Cell) + Pad;
+            int y = ((i / columns) * Cell) + Pad;
+
+            // The edge pixels are repeated into the padding, so filtering never reads a neighbour.
+            Raylib.ImageDraw(ref sheet, one, new Rectangle(0, 0, Size, Size), new Rectangle(x - Pad, y - Pad, Cell, Cell), RColor.White);
+            Raylib.ImageDraw(ref sheet, one, new Rectangle(0, 0, Size, Size), new Rectangle(x, y, Size, Size), RColor.White);
+            Raylib.UnloadImage(one);
+            _atlasRects[unique[i]] = new Rectangle(x, y, Size, Size);
+        }
+
+        _atlas = Raylib.LoadTextureFromImage(sheet);
+        Raylib.SetTextureFilter(_atlas, TextureFilter.Bilinear);
+        Raylib.UnloadImage(sheet);
+        _hasAtlas = true;
+    }
+
+    /// <summary>The texture and the part of it that holds the sprite.</summary>
+    public (Texture2D Texture, Rectangle Source) Get(string name)
+    {
+        if (_hasAtlas && _atlasRects.TryGetValue(name, out Rectangle r))
+        {
+            return (_atlas, r);
+        }
+
+        if (!_textures.TryGetValue(name, out Texture2D t))
+        {
+            Image img = Paint(name);
+            t = Raylib.LoadTextureFromImage(img);
+            Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+            Raylib.UnloadImage(img);
+            _textures[name] = t;
+        }
+
+        return (t, new Rectangle(0, 0, Size, Size));
     }
 
     /// <summary>Paints the named sprites side by side into one PNG, for looking at the art without a window.</summary>
@@ -60,6 +105,12 @@ internal sealed class SpritePainter : IDisposable
 
     public void Dispose()
     {
+        if (_hasAtlas)
+        {
+            Raylib.UnloadTexture(_atlas);
+            _hasAtlas = false;
+        }
+
         foreach (Texture2D t in _textures.Values)
         {
             Raylib.UnloadTexture(t);

@@ -59,6 +59,7 @@ internal sealed class WindowHost
             _log.Error($"could not open the screen '{_options.Screen}'");
         }
 
+        _painter.BuildAtlas(SpriteNames(session.Scene));
         AutoPlayer? bot = _options.Autoplay ? AutoPlayer.Attach(session) : null;
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !session.Scene.App.QuitRequested)
@@ -94,6 +95,38 @@ internal sealed class WindowHost
         Raylib.UnloadRenderTexture(_target);
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>Every sprite the templates and the scene name, animation keys included.</summary>
+    private static IEnumerable<string> SpriteNames(Scene scene)
+    {
+        IEnumerable<GameObject> roots = scene.Resources.TemplatePaths.Select(p => scene.Resources.Load(p)).OfType<GameObject>().Concat(scene.Roots);
+        foreach (GameObject root in roots)
+        {
+            foreach (GameObject o in root.Hierarchy())
+            {
+                foreach (Component c in o.Components)
+                {
+                    if (c is SpriteRenderer sr)
+                    {
+                        yield return sr.Sprite;
+                    }
+                    else if (c is Animator a)
+                    {
+                        foreach (AnimationClip clip in a.States.Values)
+                        {
+                            foreach (AnimationKey k in clip.Keys)
+                            {
+                                if (k.Sprite is not null)
+                                {
+                                    yield return k.Sprite;
+                                }
+                            }
+                        }
+                    }
+                }
+            }
+        }
     }
 
     private void LoadFont()
@@ -287,8 +320,8 @@ internal sealed class WindowHost
             return;
         }
 
-        Texture2D tex = _painter.Get(sr.Sprite);
-        var src = new Rectangle(0, 0, tex.Width * Math.Sign(w), tex.Height * Math.Sign(h));
+        (Texture2D tex, Rectangle part) = _painter.Get(sr.Sprite);
+        var src = new Rectangle(part.X, part.Y, part.Width * Math.Sign(w), part.Height * Math.Sign(h));
         var dst = new Rectangle(centre.X, centre.Y, Math.Abs(w), Math.Abs(h));
         Raylib.DrawTexturePro(tex, src, dst, new Vector2(Math.Abs(w) / 2, Math.Abs(h) / 2), 0, ToRaylib(sr.Color));
     }
