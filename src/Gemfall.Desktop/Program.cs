@@ -58,12 +58,11 @@ public static class Program
         check.SetAction(parsed => LevelChecker.Run(parsed.GetValue(file), Console.Out));
         root.Subcommands.Add(new Command("levels", "Work with the level file") { check });
 
-        var sheet = new Command("sprites", "Paint the game's sprites into one PNG, to look at the art") { new Argument<string>("PNG") };
+        var sheet = new Command("sprites", "Paint every sprite the game uses into one PNG, to look at the art") { new Argument<string>("PNG") };
         sheet.SetAction(parsed =>
         {
-            string[] names = [.. Enumerable.Range(1, 7).Select(i => $"jewel_{i}"), .. Enumerable.Range(1, 7).Select(i => $"bomb_{i}"),
-                .. Enumerable.Range(1, 8).Select(i => $"obstacle_{i}"), .. Enumerable.Range(1, 4).Select(i => $"item_{i}"),
-                "cell", "border", "ring", "tornado", "effect_1", "effect_bomb", "button", "panel"];
+            GameSession session = GameSession.Boot(new GameOptions { DataDir = Path.Combine(Path.GetTempPath(), "gemfall-sprites"), Offline = true, UrlOpener = new RecordingUrlOpener() });
+            string[] names = [.. SpriteCatalog.Names(session.Scene).Where(n => n.Length > 0).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal)];
             return SpritePainter.ExportSheet(names, parsed.GetValue((Argument<string>)sheet.Arguments[0])!) ? 0 : 1;
         });
         root.Subcommands.Add(sheet);

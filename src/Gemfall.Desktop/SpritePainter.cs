@@ -154,6 +154,60 @@ internal sealed class SpritePainter : IDisposable
             RoundedRect(ref img, 3, 3, Size - 6, Size - 6, 14, new RColor(255, 255, 255, 34));
             RoundedRect(ref img, 8, 8, Size - 16, Size - 16, 10, new RColor(20, 10, 40, 60));
         }
+        else if (name.StartsWith("bar_fill", StringComparison.Ordinal))
+        {
+            for (int x = 0; x < Size; x++)
+            {
+                float t = x / (float)(Size - 1);
+                var c = new RColor((int)(80 + (175 * t)), (int)(220 - (40 * t)), 70, 255);
+                Raylib.ImageDrawRectangle(ref img, x, 8, 1, Size - 16, c);
+                Raylib.ImageDrawRectangle(ref img, x, 16, 1, 16, Shade(c, 1.3f));
+            }
+        }
+        else if (name.StartsWith("progress_marker", StringComparison.Ordinal))
+        {
+            RoundedRect(ref img, 2, 30, Size - 4, Size - 60, 30, new RColor(60, 40, 110, 255));
+            Star(ref img, 5, 34, 14, new RColor(255, 210, 60, 255));
+        }
+        else if (name == "panel_lock")
+        {
+            RoundedRect(ref img, 0, 0, Size, Size, 16, new RColor(30, 24, 56, 255));
+            RoundedRect(ref img, 40, 60, 48, 40, 6, new RColor(150, 140, 170, 255));
+            Raylib.ImageDrawCircle(ref img, 64, 56, 20, new RColor(150, 140, 170, 255));
+            Raylib.ImageDrawCircle(ref img, 64, 56, 13, new RColor(30, 24, 56, 255));
+            Raylib.ImageDrawRectangle(ref img, 51, 56, 26, 6, new RColor(150, 140, 170, 255));
+            Raylib.ImageDrawCircle(ref img, 64, 78, 5, new RColor(30, 24, 56, 255));
+        }
+        else if (name.StartsWith("effect_lightning", StringComparison.Ordinal))
+        {
+            bool row = name.EndsWith("row", StringComparison.Ordinal);
+            for (int band = 0; band < 4; band++)
+            {
+                int half = 28 - (band * 7);
+                var c = band == 3 ? new RColor(255, 255, 255, 255) : new RColor(120, 200, 255, 60 + (band * 50));
+                if (row)
+                {
+                    Raylib.ImageDrawRectangle(ref img, 0, (Size / 2) - half, Size, 2 * half, c);
+                }
+                else
+                {
+                    Raylib.ImageDrawRectangle(ref img, (Size / 2) - half, 0, 2 * half, Size, c);
+                }
+            }
+        }
+        else if (name.StartsWith("effect_thunder", StringComparison.Ordinal))
+        {
+            Raylib.ImageDrawCircle(ref img, Size / 2, Size / 2, 60, new RColor(120, 200, 255, 60));
+            Bolt(ref img, new RColor(220, 240, 255, 255));
+        }
+        else if (name.StartsWith("effect_bomb", StringComparison.Ordinal))
+        {
+            for (int r = 62; r > 4; r -= 6)
+            {
+                int t = 62 - r;
+                Raylib.ImageDrawCircle(ref img, Size / 2, Size / 2, r, new RColor(255, Math.Min(255, 120 + (t * 2)), Math.Min(255, t * 3), 40 + (t * 3)));
+            }
+        }
         else if (name.StartsWith("panel", StringComparison.Ordinal))
         {
             RoundedRect(ref img, 0, 0, Size, Size, 16, new RColor(120, 90, 200, 255));

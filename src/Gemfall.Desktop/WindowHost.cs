@@ -59,7 +59,7 @@ internal sealed class WindowHost
             _log.Error($"could not open the screen '{_options.Screen}'");
         }
 
-        _painter.BuildAtlas(SpriteNames(session.Scene));
+        _painter.BuildAtlas(SpriteCatalog.Names(session.Scene));
         AutoPlayer? bot = _options.Autoplay ? AutoPlayer.Attach(session) : null;
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !session.Scene.App.QuitRequested)
@@ -95,38 +95,6 @@ internal sealed class WindowHost
         Raylib.UnloadRenderTexture(_target);
         Raylib.CloseWindow();
         return 0;
-    }
-
-    /// <summary>Every sprite the templates and the scene name, animation keys included.</summary>
-    private static IEnumerable<string> SpriteNames(Scene scene)
-    {
-        IEnumerable<GameObject> roots = scene.Resources.TemplatePaths.Select(p => scene.Resources.Load(p)).OfType<GameObject>().Concat(scene.Roots);
-        foreach (GameObject root in roots)
-        {
-            foreach (GameObject o in root.Hierarchy())
-            {
-                foreach (Component c in o.Components)
-                {
-                    if (c is SpriteRenderer sr)
-                    {
-                        yield return sr.Sprite;
-                    }
-                    else if (c is Animator a)
-                    {
-                        foreach (AnimationClip clip in a.States.Values)
-                        {
-                            foreach (AnimationKey k in clip.Keys)
-                            {
-                                if (k.Sprite is not null)
-                                {
-                                    yield return k.Sprite;
-                                }
-                            }
-                        }
-                    }
-                }
-            }
-        }
     }
 
     private void LoadFont()

@@ -1,0 +1,39 @@
+using Gemfall.Engine;
+
+namespace Gemfall.Desktop;
+
+/// <summary>The sprite names the game's content uses.</summary>
+internal static class SpriteCatalog
+{
+    /// <summary>Every sprite the templates and the scene name, animation keys included.</summary>
+    public static IEnumerable<string> Names(Scene scene)
+    {
+        IEnumerable<GameObject> roots = scene.Resources.TemplatePaths.Select(p => scene.Resources.Load(p)).OfType<GameObject>().Concat(scene.Roots);
+        foreach (GameObject root in roots)
+        {
+            foreach (GameObject o in root.Hierarchy())
+            {
+                foreach (Component c in o.Components)
+                {
+                    if (c is SpriteRenderer sr)
+                    {
+                        yield return sr.Sprite;
+                    }
+                    else if (c is Animator a)
+                    {
+                        foreach (AnimationClip clip in a.States.Values)
+                        {
+                            foreach (AnimationKey k in clip.Keys)
+                            {
+                                if (k.Sprite is not null)
+                                {
+                                    yield return k.Sprite;
+                                }
+                            }
+                        }
+                    }
+                }
+            }
+        }
+    }
+}
