@@ -58,9 +58,6 @@ public sealed class GameObject
     /// <summary>Set while the engine is tearing the object down.</summary>
     internal bool IsBeingDestroyed { get; set; }
 
-    /// <summary>Destruction is queued for this object.</summary>
-    internal bool DestroyQueued { get; set; }
-
     public bool ActiveSelf => _activeSelf;
 
     public bool ActiveInHierarchy
@@ -204,7 +201,6 @@ public sealed class GameObject
             Position = worldPos;
         }
 
-        Scene?.Index.OrderChanged();
         bool isActive = ActiveInHierarchy;
         if (Scene is not null && wasActive != isActive)
         {

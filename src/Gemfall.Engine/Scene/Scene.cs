@@ -390,7 +390,6 @@ public sealed class Scene
             return;
         }
 
-        obj.DestroyQueued = true;
         _destroyQueue.Add((obj, Clock.Time + Math.Max(0, delay)));
     }
 

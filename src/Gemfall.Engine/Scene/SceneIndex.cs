@@ -100,11 +100,6 @@ internal sealed class SceneIndex
 
     private readonly Dictionary<Type, List<Behaviour>[]> _chains = [];
 
-    /// <summary>Nothing cached depends on order yet; kept as the hook for reparenting.</summary>
-    public void OrderChanged()
-    {
-    }
-
     public GameObject? FindByName(string name)
     {
         if (!_byName.TryGetValue(name, out List<GameObject>? list))

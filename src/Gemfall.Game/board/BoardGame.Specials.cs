@@ -211,6 +211,12 @@ public partial class BoardGame
 
         obj.SetParent(gameObject, true);
         obj.LocalScale = m_arrGameEntityBG![x, y]!.LocalScale;
+        PlaceSpecial(obj, jewel, x, y, id, BombSubType);
+    }
+
+    /// <summary>Puts a new special jewel on cell (x, y) in place of what stood there.</summary>
+    private void PlaceSpecial(GameObject obj, Jewel jewel, int x, int y, int code, int subType)
+    {
         if (HasPiece(x, y))
         {
             Scene!.DestroyImmediate(m_arrGameEntity![x, y]);
@@ -219,8 +225,8 @@ public partial class BoardGame
         jewel.m_col = y;
         jewel.m_row = x;
         m_arrGameEntity![x, y] = obj;
-        m_arrGameEntityID![x, y] = id;
-        m_arrGameEntityIDEffect![x, y] = BombSubType;
+        m_arrGameEntityID![x, y] = code;
+        m_arrGameEntityIDEffect![x, y] = subType;
         obj.Name = CellName(x, y);
     }
 
@@ -241,17 +247,7 @@ public partial class BoardGame
                 return;
             }
 
-            if (HasPiece(x, y))
-            {
-                Scene!.DestroyImmediate(m_arrGameEntity![x, y]);
-            }
-
-            jewel.m_col = y;
-            jewel.m_row = x;
-            m_arrGameEntity![x, y] = obj;
-            m_arrGameEntityID![x, y] = LightningCode;
-            m_arrGameEntityIDEffect![x, y] = LightningSubType;
-            obj.Name = CellName(x, y);
+            PlaceSpecial(obj, jewel, x, y, LightningCode, LightningSubType);
             HintPos.Clear();
             HintPos.Add(new Vector2Int(x, y));
             HintDirection.Add(new Vector3Int(x, y, 0));

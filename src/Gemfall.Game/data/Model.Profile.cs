@@ -31,20 +31,7 @@ public partial class Model
 
     public int ProfileLevel
     {
-        get
-        {
-            if (m_ProfileInfo is null)
-            {
-                return 0;
-            }
-
-            if (m_ProfileInfo.data.m_level <= 0)
-            {
-                m_ProfileInfo.data.m_level = 1;
-            }
-
-            return m_ProfileInfo.data.m_level;
-        }
+        get => m_ProfileInfo is null ? 0 : AtLeast(ref m_ProfileInfo.data.m_level, 1);
         set
         {
             if (m_ProfileInfo is not null)
@@ -56,20 +43,7 @@ public partial class Model
 
     public int ProfileScore
     {
-        get
-        {
-            if (m_ProfileInfo is null)
-            {
-                return 0;
-            }
-
-            if (m_ProfileInfo.data.m_score < 0)
-            {
-                m_ProfileInfo.data.m_score = 0;
-            }
-
-            return m_ProfileInfo.data.m_score;
-        }
+        get => m_ProfileInfo is null ? 0 : AtLeast(ref m_ProfileInfo.data.m_score, 0);
         set
         {
             if (m_ProfileInfo is not null)
@@ -81,20 +55,7 @@ public partial class Model
 
     public int ProfileClan
     {
-        get
-        {
-            if (m_ProfileInfo is null)
-            {
-                return 0;
-            }
-
-            if (m_ProfileInfo.data.m_clan_level <= 0)
-            {
-                m_ProfileInfo.data.m_clan_level = 1;
-            }
-
-            return m_ProfileInfo.data.m_clan_level;
-        }
+        get => m_ProfileInfo is null ? 0 : AtLeast(ref m_ProfileInfo.data.m_clan_level, 1);
         set
         {
             if (m_ProfileInfo is not null)
@@ -106,20 +67,7 @@ public partial class Model
 
     public int ProfileRing
     {
-        get
-        {
-            if (m_ProfileInfo is null)
-            {
-                return 0;
-            }
-
-            if (m_ProfileInfo.data.m_ring < 0)
-            {
-                m_ProfileInfo.data.m_ring = 0;
-            }
-
-            return m_ProfileInfo.data.m_ring;
-        }
+        get => m_ProfileInfo is null ? 0 : AtLeast(ref m_ProfileInfo.data.m_ring, 0);
         set
         {
             if (m_ProfileInfo is not null)
@@ -127,6 +75,17 @@ public partial class Model
                 m_ProfileInfo.data.m_ring = value;
             }
         }
+    }
+
+    /// <summary>Raises a stored value to its floor, keeping the raised value, as every profile getter does.</summary>
+    private static int AtLeast(ref int value, int floor)
+    {
+        if (value < floor)
+        {
+            value = floor;
+        }
+
+        return value;
     }
 
     /// <summary>Loads the profile, then brings its level and score in line with the level marks.</summary>
