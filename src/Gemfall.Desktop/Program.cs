@@ -55,7 +55,7 @@ public static class Program
 
         var file = new Argument<string?>("FILE") { Arity = ArgumentArity.ZeroOrOne, Description = "A level file; the shipped one when left out" };
         var check = new Command("check", "Report every level record the board could not use") { file };
-        check.SetAction(parsed => LevelChecker.Run(parsed.GetValue(file), Console.Out));
+        check.SetAction(parsed => CheckLevels(parsed.GetValue(file)));
         root.Subcommands.Add(new Command("levels", "Work with the level file") { check });
 
         var sheet = new Command("sprites", "Paint every sprite the game uses into one PNG, to look at the art") { new Argument<string>("PNG") };
@@ -68,6 +68,20 @@ public static class Program
         root.Subcommands.Add(sheet);
 
         return root.Parse(args).Invoke();
+    }
+
+    /// <summary>The level check reads files from anyone: whatever goes wrong is one line, never a stack trace.</summary>
+    private static int CheckLevels(string? file)
+    {
+        try
+        {
+            return LevelChecker.Run(file, Console.Out);
+        }
+        catch (Exception e)
+        {
+            Console.Out.WriteLine($"the level check failed: {e.GetType().Name}: {e.Message}");
+            return 1;
+        }
     }
 
     private static DiagnosticLog ConsoleLog()
