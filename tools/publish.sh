@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Builds the player downloads into dist/: one self-contained file per platform, packed with its
 # icon and a short text on how to start it. Usage: tools/publish.sh [RID ...]
-# (default: linux-x64 win-x64 osx-arm64).
+# (default: linux-x64 win-x64 osx-arm64). The icon in packaging/ is painted by
+# `dotnet run --project src/Gemfall.Desktop -- icon packaging` when the art changes.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
@@ -18,12 +19,10 @@ for rid in "${rids[@]}"; do
   echo "== $name"
   dotnet publish src/Gemfall.Desktop -c Release -r "$rid" -nologo -v quiet -o "$stage"
   rm -f "$stage"/*.pdb
-  if [ -f dist/icon/gemfall.png ]; then
-    cp dist/icon/gemfall.png dist/icon/gemfall.ico "$stage"/
-  fi
+  cp packaging/gemfall.png "$stage"/
   case "$rid" in
     linux-*)
-      [ ! -f packaging/gemfall.desktop ] || cp packaging/gemfall.desktop "$stage"/
+      cp packaging/gemfall.desktop "$stage"/
       cp packaging/README-linux.txt "$stage"/README.txt
       tar -C dist -czf "dist/$name.tar.gz" "$name"
       echo "dist/$name.tar.gz" ;;
