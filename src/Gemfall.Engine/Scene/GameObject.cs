@@ -160,14 +160,14 @@ public sealed class GameObject
         {
             if (parent.Scene != Scene)
             {
-                throw new InvalidOperationException($"cannot put '{Name}' under '{parent.Name}': they belong to different scenes");
+                throw new EngineException($"cannot put '{Name}' under '{parent.Name}': they belong to different scenes");
             }
 
             for (GameObject? p = parent; p is not null; p = p.Parent)
             {
                 if (p == this)
                 {
-                    throw new InvalidOperationException($"cannot put '{Name}' under its own descendant '{parent.Name}'");
+                    throw new EngineException($"cannot put '{Name}' under its own descendant '{parent.Name}'");
                 }
             }
         }
