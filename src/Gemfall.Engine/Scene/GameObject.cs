@@ -243,8 +243,6 @@ public sealed class GameObject
 
     public int GetSiblingIndex() => Parent is null ? (Scene?.RootIndex(this) ?? 0) : Parent._children.IndexOf(this);
 
-    public GameObject GetChild(int index) => _children[index];
-
     /// <summary>The first direct child with this name, active or not.</summary>
     public GameObject? FindChild(string name)
     {

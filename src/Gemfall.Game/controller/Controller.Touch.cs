@@ -6,7 +6,8 @@ namespace Gemfall.Game;
 /// <summary>The player's selection on the board and the swap requests it makes.</summary>
 public partial class Controller
 {
-    partial void OnTouchEvent(TouchEvent evt)
+    /// <summary>Entry point of every touch event the pieces send.</summary>
+    public void AddTouchEvent(TouchEvent evt)
     {
         switch (evt.EventName)
         {
