@@ -48,8 +48,6 @@ public abstract class Behaviour : Component
         set => Enabled = value;
     }
 
-    public bool IsActiveAndEnabled => Live;
-
     internal override void ResetEngineState()
     {
         Awoken = false;

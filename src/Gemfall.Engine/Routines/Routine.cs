@@ -47,14 +47,8 @@ public sealed class Routine
         while (!IsDone && _stack.Count > 0)
         {
             IEnumerator top = _stack.Peek();
-            bool more;
-            try
+            if (!CallbackGuard.Run(log, Owner, "routine", top, static t => t.MoveNext(), out bool more))
             {
-                more = top.MoveNext();
-            }
-            catch (Exception e)
-            {
-                log.Error($"routine of '{Owner.gameObject?.Name}' failed: {e}");
                 Stop();
                 return;
             }

@@ -160,14 +160,14 @@ public sealed class GameObject
         {
             if (parent.Scene != Scene)
             {
-                throw new InvalidOperationException($"cannot put '{Name}' under '{parent.Name}': they belong to different scenes");
+                throw new EngineException($"cannot put '{Name}' under '{parent.Name}': they belong to different scenes");
             }
 
             for (GameObject? p = parent; p is not null; p = p.Parent)
             {
                 if (p == this)
                 {
-                    throw new InvalidOperationException($"cannot put '{Name}' under its own descendant '{parent.Name}'");
+                    throw new EngineException($"cannot put '{Name}' under its own descendant '{parent.Name}'");
                 }
             }
         }
@@ -242,8 +242,6 @@ public sealed class GameObject
     internal void DetachRaw() => Parent = null;
 
     public int GetSiblingIndex() => Parent is null ? (Scene?.RootIndex(this) ?? 0) : Parent._children.IndexOf(this);
-
-    public GameObject GetChild(int index) => _children[index];
 
     /// <summary>The first direct child with this name, active or not.</summary>
     public GameObject? FindChild(string name)

@@ -100,7 +100,7 @@ public sealed class Scene
         ArgumentNullException.ThrowIfNull(template);
         if (template.IsDestroyed)
         {
-            throw new InvalidOperationException("cannot copy a destroyed object");
+            throw new EngineException($"cannot copy '{template.Name}': it is destroyed");
         }
 
         GameObject copy = ObjectCloner.CloneTree(template);
@@ -368,17 +368,7 @@ public sealed class Scene
         }
     }
 
-    private void Guard(Behaviour b, string what, Action<Behaviour> call)
-    {
-        try
-        {
-            call(b);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"{b.GetType().Name}.{what} on '{b.gameObject?.Name}' failed: {e}");
-        }
-    }
+    private void Guard(Behaviour b, string what, Action<Behaviour> call) => CallbackGuard.Run(Log, b, what, b, call);
 
     // ---- destroying ----
 
@@ -508,14 +498,7 @@ public sealed class Scene
             if (b.Live && !b.Started)
             {
                 b.Started = true;
-                try
-                {
-                    b.Start();
-                }
-                catch (Exception e)
-                {
-                    Log.Error($"{b.GetType().Name}.Start on '{b.gameObject?.Name}' failed: {e}");
-                }
+                Guard(b, "Start", static x => x.Start());
             }
         }
 
@@ -523,14 +506,7 @@ public sealed class Scene
         {
             if (b.Live && b.Started)
             {
-                try
-                {
-                    b.Update();
-                }
-                catch (Exception e)
-                {
-                    Log.Error($"{b.GetType().Name}.Update on '{b.gameObject?.Name}' failed: {e}");
-                }
+                Guard(b, "Update", static x => x.Update());
             }
         }
 
@@ -606,14 +582,7 @@ public sealed class Scene
         App.HasFocus = !paused;
         foreach (Behaviour b in LiveBehaviours())
         {
-            try
-            {
-                b.OnApplicationPause(paused);
-            }
-            catch (Exception e)
-            {
-                Log.Error($"{b.GetType().Name}.OnApplicationPause failed: {e}");
-            }
+            CallbackGuard.Run(Log, b, "OnApplicationPause", (b, paused), static s => s.b.OnApplicationPause(s.paused));
         }
     }
 
@@ -621,14 +590,7 @@ public sealed class Scene
     {
         foreach (Behaviour b in LiveBehaviours())
         {
-            try
-            {
-                b.OnApplicationQuit();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"{b.GetType().Name}.OnApplicationQuit failed: {e}");
-            }
+            Guard(b, "OnApplicationQuit", static x => x.OnApplicationQuit());
         }
     }
 

@@ -21,9 +21,9 @@ public partial class Controller
                 StartRoutine(GetScoreWaitRequest(durationSwap));
             }
         }
-        catch (InvalidOperationException e)
+        catch (EngineException e)
         {
-            Log.Error($"UpdateBoardGame: {e.Message}");
+            Log.Caught(e);
         }
     }
 
@@ -100,9 +100,9 @@ public partial class Controller
         {
             app?.model?.BoardGame?.CheckScore_NewJewelGenerate();
         }
-        catch (InvalidOperationException e)
+        catch (EngineException e)
         {
-            Log.Error($"CheckScoreGenerate: {e.Message}");
+            Log.Caught(e);
         }
     }
 
@@ -125,9 +125,9 @@ public partial class Controller
         {
             app?.model?.BoardGame?.showEffectDestroyJewel(gameObjectDeleteEffect, duration);
         }
-        catch (InvalidOperationException e)
+        catch (EngineException e)
         {
-            Log.Error($"destroyEffectGameobjectBoardGame: {e.Message}");
+            Log.Caught(e);
         }
 
         gameObjectDeleteEffect.Clear();
@@ -160,9 +160,9 @@ public partial class Controller
 
             checkLevelUp();
         }
-        catch (InvalidOperationException e)
+        catch (EngineException e)
         {
-            Log.Error($"ShowHint: {e.Message}");
+            Log.Caught(e);
         }
     }
 

@@ -52,9 +52,9 @@ public partial class Model
             PlayLockScreenInit();
             n_VideoGetAward = currentLevel <= 10 ? 2 : 5;
         }
-        catch (Exception e) when (e is InvalidOperationException or NullReferenceException or ArgumentException or IndexOutOfRangeException)
+        catch (EngineException e)
         {
-            Log.Error($"LoadLevel({level}): {e.Message}");
+            Log.Caught(e, $"{level}");
         }
     }
 

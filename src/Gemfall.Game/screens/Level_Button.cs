@@ -1,3 +1,5 @@
+using Gemfall.Engine;
+
 namespace Gemfall.Game;
 
 /// <summary>One button of the level menu: starts its level when the level has been reached.</summary>
@@ -53,9 +55,9 @@ public class Level_Button : AppElement
             model.Playmode = (int)Constant.PLAY_MODE.NORMAL;
             root!.view?.SetStateLevel();
         }
-        catch (Exception e) when (e is InvalidOperationException or NullReferenceException or ArgumentException or IndexOutOfRangeException)
+        catch (EngineException e)
         {
-            Log.Error($"level button {indexLevel}: {e.Message}");
+            Log.Caught(e, $"{indexLevel}");
         }
     }
 }

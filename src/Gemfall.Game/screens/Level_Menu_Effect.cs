@@ -13,9 +13,6 @@ public class Level_Menu_Effect : AppElement
 {
     private GameObject? Parent_GO;
 
-    /// <summary>The screen this overlay has taken the place of.</summary>
-    public GameObject? ParentScreen => Parent_GO;
-
     protected override void Start() => checkStart();
 
     public void checkStart()
