@@ -21,6 +21,7 @@ public partial class Model
             }
 
             m_BoardGame = null;
+            app?.controller?.ResetForNewBoard();
 
             // The swap animator outlives boards and games on this thread; a new board has no swap under way.
             AnimationManager.GetInstance().IsPlaying = false;
