@@ -69,4 +69,39 @@ public class LevelStartStateTests
 
         return n;
     }
+
+    [Theory]
+    [InlineData("Play_Button_Main_Menu")]
+    [InlineData("Level_Button_9")]
+    public void TheSurplusCarriedIntoTheReachedLevelIsCountedAgainstThatLevelsMark(string start)
+    {
+        using TestGame game = TestGame.AtMainMenu(seed: 4);
+        Model model = game.Model;
+        model.ProfileLevel = 9;
+        model.ProfileScore = model.get_Score_LV(9) + 6;
+
+        // Level 1 first, on a timer, then back to the main menu: its mark stays in the cache.
+        Tap(game, "Level_Button_Main_Menu", "Level_Menu_Screen");
+        Tap(game, "Level_Button_1", "Pause_Button");
+        model.VisibleProgressBar = true;
+        Assert.True(model.getScoreLevel(1) > 0);
+        Tap(game, "Pause_Button", "Pause_Screen_Button_Main_Menu");
+        Tap(game, "Pause_Screen_Button_Main_Menu", "Main_Menu_Screen");
+
+        if (start != "Play_Button_Main_Menu")
+        {
+            Tap(game, "Level_Button_Main_Menu", "Level_Menu_Screen");
+        }
+
+        Tap(game, start, "Pause_Button");
+        Assert.Equal(9, model.CurrentLevel);
+        Assert.Equal(6, model.score);
+    }
+
+    private static void Tap(TestGame game, string button, string next)
+    {
+        game.Session.Advance(0.2);
+        Assert.True(game.Session.TapObject(button), button + " is not on the screen");
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find(next) is not null, 3), next + " did not appear");
+    }
 }
