@@ -16,7 +16,8 @@ public partial class Controller
         {
             isActiveBoardGame = !AnimationManager.GetInstance().IsPlaying;
             Model? model = app?.model;
-            if (model?.BoardGame is not null && model.isMainScreenActive)
+            // Not while an overlay hides the board: a button may flag the board active again before its overlay has gone.
+            if (model?.BoardGame is { } board && board.gameObject.ActiveInHierarchy && model.isMainScreenActive)
             {
                 StartRoutine(GetScoreWaitRequest(durationSwap));
             }
