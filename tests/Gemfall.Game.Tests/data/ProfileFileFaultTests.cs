@@ -73,7 +73,7 @@ public class ProfileFileFaultTests
 
         Assert.Equal("/proc/self/mem", LinkTarget(dir.ProfilePath));
         Assert.False(File.Exists(JsonHanler.TempPathFor(dir.ProfilePath)));
-        Assert.Equal(1, Count(session, "not saving the profile over"));
+        Assert.Single(session.Log.Lines, l => l.Level != LogLevel.Info && l.Text.Contains(dir.ProfilePath, StringComparison.Ordinal));
         Assert.Equal(4, session.Model.ProfileLevel);
         Assert.Equal(7, session.Model.ProfileRing);
 
