@@ -13,7 +13,7 @@ namespace Gemfall.Desktop;
 /// </summary>
 internal sealed class WindowHost
 {
-    private const float Aspect = 0.6f;
+    private const float Aspect = (float)Portrait.Aspect;
     private readonly DesktopOptions _options;
     private readonly DiagnosticLog _log;
     private readonly DrawList _drawList = new();
@@ -37,7 +37,7 @@ internal sealed class WindowHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(480, 800, "Gemfall");
+        Raylib.InitWindow(Portrait.Width, Portrait.Height, "Gemfall");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         _painter = new SpritePainter();
