@@ -119,7 +119,7 @@ internal sealed class SpritePainter : IDisposable
         _textures.Clear();
     }
 
-    private static Image Paint(string name)
+    internal static Image Paint(string name)
     {
         Image img = Raylib.GenImageColor(Size, Size, new RColor(0, 0, 0, 0));
         if ((TryKind(name, "jewel_", out int k) || TryKind(name, "jw_", out k)) && k <= 7)

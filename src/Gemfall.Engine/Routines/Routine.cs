@@ -13,7 +13,40 @@ public sealed class Routine
         _stack.Push(body);
     }
 
-    public Behaviour Owner { get; }
+    /// <summary>An empty routine for the scheduler's spare, given its owner and body when it starts.</summary>
+    internal Routine()
+    {
+        Owner = null!;
+    }
+
+    public Behaviour Owner { get; private set; }
+
+    /// <summary>Gives a spare routine its owner and body.</summary>
+    internal void Begin(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        IsDone = false;
+        ResumeAt = 0;
+        ResumeFrame = 0;
+        WaitingFor = null;
+        _stack.Push(body);
+    }
+
+    /// <summary>Lets go of a finished routine's owner, so it can be the spare again.</summary>
+    internal void Release()
+    {
+        _stack.Clear();
+        WaitingFor = null;
+        Owner = null!;
+    }
+
+    /// <summary>A routine that has already ended, standing for one that ended inside its start.</summary>
+    internal static Routine Finished(Behaviour owner)
+    {
+        var r = new Routine { Owner = owner };
+        r.Stop();
+        return r;
+    }
 
     public bool IsDone { get; private set; }
 

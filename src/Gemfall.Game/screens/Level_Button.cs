@@ -40,14 +40,7 @@ public class Level_Button : AppElement
             int remain = 0;
             if (indexLevel == model.ProfileLevel)
             {
-                int mark = model.current_Score_Level;
-                if (mark == 0)
-                {
-                    mark = model.get_Score_LV(model.ProfileLevel);
-                    model.current_Score_Level = mark;
-                }
-
-                remain = Math.Max(0, model.ProfileScore - mark);
+                remain = Math.Max(0, model.ProfileScore - model.StartMarkOf(model.ProfileLevel));
             }
 
             model.scoreRemain = remain;
