@@ -25,7 +25,7 @@ public class ProfileFileFaultTests
     [InlineData("/dev/zero")]
     [InlineData("/dev/urandom")]
     [InlineData("too large")]
-    public async Task A_profile_that_is_no_small_regular_file_is_refused_and_a_save_puts_a_profile_in_its_place(string kind)
+    public async Task AProfileThatIsNoSmallRegularFileIsRefusedAndASavePutsAProfileInItsPlace(string kind)
     {
         await Task.Run(() =>
         {
@@ -57,7 +57,7 @@ public class ProfileFileFaultTests
     }
 
     [Fact]
-    public void A_profile_that_cannot_be_read_is_never_saved_over_and_the_run_plays_on_in_memory()
+    public void AProfileThatCannotBeReadIsNeverSavedOverAndTheRunPlaysOnInMemory()
     {
         using var dir = new TempDataDir();
 
@@ -85,7 +85,7 @@ public class ProfileFileFaultTests
     [InlineData("link")]
     [InlineData("dangling link")]
     [InlineData("leftover file")]
-    public void The_temporary_file_is_created_anew_and_never_writes_through_what_stands_at_its_name(string planted)
+    public void TheTemporaryFileIsCreatedAnewAndNeverWritesThroughWhatStandsAtItsName(string planted)
     {
         using var dir = new TempDataDir();
         string outside = Path.Combine(dir.Path, "elsewhere.txt");
@@ -126,7 +126,7 @@ public class ProfileFileFaultTests
 
     [Theory]
     [MemberData(nameof(UndecodableValues))]
-    public void A_value_that_does_not_decode_as_written_keeps_one_copy_of_the_file(string what, string level)
+    public void AValueThatDoesNotDecodeAsWrittenKeepsOneCopyOfTheFile(string what, string level)
     {
         using var dir = new TempDataDir();
         string text = $"{{\"name\":\"Ann\",\"m_level\":\"{level}\",\"m_score\":\"dGVzdDBlbmQ=\",\"m_clan_level\":\"dGVzdDFlbmQ=\",\"m_ring\":\"dGVzdDBlbmQ=\"}}";
@@ -143,7 +143,7 @@ public class ProfileFileFaultTests
     }
 
     [Fact]
-    public void Values_as_a_save_writes_them_are_not_taken_for_damage()
+    public void ValuesAsASaveWritesThemAreNotTakenForDamage()
     {
         using var dir = new TempDataDir();
         var stored = new Info { name = "test end", m_level = 3, m_score = 0, m_clan_level = -2, m_ring = int.MaxValue };
@@ -157,7 +157,7 @@ public class ProfileFileFaultTests
     }
 
     [Fact]
-    public void A_save_that_keeps_failing_is_logged_once_per_cause_and_counted_at_exit()
+    public void ASaveThatKeepsFailingIsLoggedOncePerCauseAndCountedAtExit()
     {
         using var dir = new TempDataDir();
         Directory.CreateDirectory(dir.ProfilePath);

@@ -7,7 +7,7 @@ namespace Gemfall.Game.Tests.Data;
 public class ProfileStoreTests
 {
     [Fact]
-    public void Marker_wrapping_encodes_and_decodes_the_example_value()
+    public void MarkerWrappingEncodesAndDecodesTheExampleValue()
     {
         Assert.Equal("dGVzdDVlbmQ=", Util.Base64Encode("5"));
         Assert.Equal("5", Util.Base64Decode("dGVzdDVlbmQ="));
@@ -17,7 +17,7 @@ public class ProfileStoreTests
     }
 
     [Fact]
-    public void First_run_has_the_default_profile_and_its_first_save_writes_the_exact_default_file()
+    public void FirstRunHasTheDefaultProfileAndItsFirstSaveWritesTheExactDefaultFile()
     {
         using var dir = new TempDataDir();
         GameSession session = DataFixtures.Boot(dir.Path);
@@ -48,7 +48,7 @@ public class ProfileStoreTests
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void Damaged_profiles_load_with_zeros_that_the_properties_raise_to_their_floors(
+    public void DamagedProfilesLoadWithZerosThatThePropertiesRaiseToTheirFloors(
         string text, string? name, int rawLevel, int level, int clan, int rings)
     {
         using var dir = new TempDataDir();
@@ -66,7 +66,7 @@ public class ProfileStoreTests
     }
 
     [Fact]
-    public void Invalid_json_is_reported_in_the_log()
+    public void InvalidJsonIsReportedInTheLog()
     {
         using var dir = new TempDataDir();
         File.WriteAllText(dir.ProfilePath, "{\"name\":");
@@ -76,7 +76,7 @@ public class ProfileStoreTests
     }
 
     [Fact]
-    public void A_damaged_profile_is_kept_beside_the_file_before_a_save_replaces_it()
+    public void ADamagedProfileIsKeptBesideTheFileBeforeASaveReplacesIt()
     {
         using var dir = new TempDataDir();
         const string damaged = "{\"name\":\"Ann\",\"m_level\":\"dGVzdDEyZW5k\",\"m_score\":";
@@ -95,7 +95,7 @@ public class ProfileStoreTests
     }
 
     [Fact]
-    public void An_intact_profile_leaves_no_copy_behind()
+    public void AnIntactProfileLeavesNoCopyBehind()
     {
         using var dir = new TempDataDir();
         File.WriteAllText(dir.ProfilePath, DataFixtures.DefaultProfileJson);
@@ -119,7 +119,7 @@ public class ProfileStoreTests
 
     [Theory]
     [MemberData(nameof(Reconciliations))]
-    public void Loading_brings_level_and_score_in_line_with_the_marks(int level, int score, int levelAfter, int scoreAfter)
+    public void LoadingBringsLevelAndScoreInLineWithTheMarks(int level, int score, int levelAfter, int scoreAfter)
     {
         using var dir = new TempDataDir();
         var stored = new Info { name = "p", m_level = level, m_score = score, m_clan_level = 1, m_ring = 0 };
@@ -132,7 +132,7 @@ public class ProfileStoreTests
     }
 
     [Fact]
-    public void A_profile_saved_in_one_run_is_read_back_unchanged_by_the_next()
+    public void AProfileSavedInOneRunIsReadBackUnchangedByTheNext()
     {
         using var dir = new TempDataDir();
         GameSession first = DataFixtures.Boot(dir.Path);
@@ -156,7 +156,7 @@ public class ProfileStoreTests
     }
 
     [Fact]
-    public void A_save_cut_short_after_the_temporary_file_leaves_the_old_profile_loadable()
+    public void ASaveCutShortAfterTheTemporaryFileLeavesTheOldProfileLoadable()
     {
         using var dir = new TempDataDir();
         GameSession first = DataFixtures.Boot(dir.Path);
@@ -180,7 +180,7 @@ public class ProfileStoreTests
     [Theory]
     [InlineData("folder in the file's place")]
     [InlineData("data folder is a file")]
-    public void A_failing_save_is_logged_keeps_the_profile_and_the_next_save_tries_again(string fault)
+    public void AFailingSaveIsLoggedKeepsTheProfileAndTheNextSaveTriesAgain(string fault)
     {
         using var dir = new TempDataDir();
         string dataDir = dir.Path;

@@ -11,7 +11,7 @@ public class ScoreMarkTests
     [InlineData(2, true, 48)]
     [InlineData(4, false, 100000)]
     [InlineData(-2, false, 100000)]
-    public void The_mark_of_a_level_is_the_record_after_its_own_except_at_the_end(int level, bool timed, int mark)
+    public void TheMarkOfALevelIsTheRecordAfterItsOwnExceptAtTheEnd(int level, bool timed, int mark)
     {
         using var dir = new TempDataDir();
         GameSession session = DataFixtures.Boot(dir.Path, DataFixtures.Levels(20, 40, 60));
@@ -22,7 +22,7 @@ public class ScoreMarkTests
     }
 
     [Fact]
-    public void A_timed_mark_is_four_fifths_truncated()
+    public void ATimedMarkIsFourFifthsTruncated()
     {
         using var dir = new TempDataDir();
         GameSession session = DataFixtures.Boot(dir.Path, DataFixtures.Levels(10, 45, 46));
@@ -36,7 +36,7 @@ public class ScoreMarkTests
     [InlineData(0, 2)]
     [InlineData(45, 1)]
     [InlineData(60, 0)]
-    public void The_level_of_a_score_is_the_last_record_with_a_higher_mark(int score, int index)
+    public void TheLevelOfAScoreIsTheLastRecordWithAHigherMark(int score, int index)
     {
         using var dir = new TempDataDir();
         GameSession session = DataFixtures.Boot(dir.Path, DataFixtures.Levels(20, 50, 40));
