@@ -94,15 +94,15 @@ public class LevelInfoTests
     public void LoadingTwiceLeavesOneFreshLevelSetAndTheBoardScreenPaths()
     {
         using var dir = new TempDataDir();
-        GameSession session = DataFixtures.Boot(dir.Path);
-        LevelInfo first = session.Model.m_LevelInfo!;
+        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path).Started();
+        LevelInfo first = game.Model.m_LevelInfo!;
 
-        session.Model.LoadAllLevelInfo();
+        game.Model.LoadAllLevelInfo();
 
-        Assert.NotSame(first, session.Model.m_LevelInfo);
-        Assert.Equal(first.info!.Count, session.Model.m_LevelInfo!.info!.Count);
-        Assert.Equal(Constant.LayoutScreenPrefapName + "1", session.Model.LayoutPath.Path![0]);
-        Assert.Equal(0, session.Model.Game_Type);
+        Assert.NotSame(first, game.Model.m_LevelInfo);
+        Assert.Equal(first.info!.Count, game.Model.m_LevelInfo!.info!.Count);
+        Assert.Equal(Constant.LayoutScreenPrefapName + "1", game.Model.LayoutPath.Path![0]);
+        Assert.Equal(0, game.Model.Game_Type);
     }
 
     [Fact]

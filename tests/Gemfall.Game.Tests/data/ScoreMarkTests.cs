@@ -14,22 +14,22 @@ public class ScoreMarkTests
     public void TheMarkOfALevelIsTheRecordAfterItsOwnExceptAtTheEnd(int level, bool timed, int mark)
     {
         using var dir = new TempDataDir();
-        GameSession session = DataFixtures.Boot(dir.Path, DataFixtures.Levels(20, 40, 60));
-        session.Model.visibleProgressBar = timed;
+        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path, levels: DataFixtures.Levels(20, 40, 60)).Started();
+        game.Model.visibleProgressBar = timed;
 
-        Assert.Equal(mark, session.Model.get_Score_LV(level));
-        Assert.Equal(mark == 100000, session.Log.Lines.Any(l => l.Text.StartsWith("level ", StringComparison.Ordinal)));
+        Assert.Equal(mark, game.Model.get_Score_LV(level));
+        Assert.Equal(mark == 100000, game.Log.Lines.Any(l => l.Text.StartsWith("level ", StringComparison.Ordinal)));
     }
 
     [Fact]
     public void ATimedMarkIsFourFifthsTruncated()
     {
         using var dir = new TempDataDir();
-        GameSession session = DataFixtures.Boot(dir.Path, DataFixtures.Levels(10, 45, 46));
-        session.Model.visibleProgressBar = true;
+        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path, levels: DataFixtures.Levels(10, 45, 46)).Started();
+        game.Model.visibleProgressBar = true;
 
-        Assert.Equal(36, session.Model.get_Score_LV(1));
-        Assert.Equal(36, session.Model.get_Score_LV(2));
+        Assert.Equal(36, game.Model.get_Score_LV(1));
+        Assert.Equal(36, game.Model.get_Score_LV(2));
     }
 
     [Theory]
@@ -39,8 +39,8 @@ public class ScoreMarkTests
     public void TheLevelOfAScoreIsTheLastRecordWithAHigherMark(int score, int index)
     {
         using var dir = new TempDataDir();
-        GameSession session = DataFixtures.Boot(dir.Path, DataFixtures.Levels(20, 50, 40));
+        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path, levels: DataFixtures.Levels(20, 50, 40)).Started();
 
-        Assert.Equal(index, session.Model.getLevelFromScore(score));
+        Assert.Equal(index, game.Model.getLevelFromScore(score));
     }
 }
