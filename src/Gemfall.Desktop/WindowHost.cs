@@ -13,7 +13,7 @@ namespace Gemfall.Desktop;
 /// </summary>
 internal sealed class WindowHost
 {
-    private const float Aspect = 0.6f;
+    private const float Aspect = (float)Portrait.Aspect;
     private readonly DesktopOptions _options;
     private readonly DiagnosticLog _log;
     private readonly DrawList _drawList = new();

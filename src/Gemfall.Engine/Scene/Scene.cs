@@ -28,8 +28,8 @@ public sealed class Scene
         Random = new GameRandom(seed);
         EffectRandom = new GameRandom(unchecked(seed * 31 + 7));
         Index = new SceneIndex(this);
-        Routines = new RoutineScheduler(this);
-        Tweens = new TweenRunner(this);
+        Routines = new RoutineScheduler(Clock, Log);
+        Tweens = new TweenRunner(Clock, EffectRandom, Log);
         Input = new InputSystem(this);
         Audio = new AudioSystem(this, audio ?? new RecordingAudioBackend());
         Resources = new ResourceStore(this);
@@ -487,7 +487,7 @@ public sealed class Scene
     {
         for (int pass = 0; pass < 8 && _destroyQueue.Count > 0; pass++)
         {
-            double now = Clock.Time + RoutineScheduler.TimeTolerance;
+            double now = Clock.Time + IClock.Epsilon;
             bool any = false;
             int count = _destroyQueue.Count;
             for (int i = 0; i < count; i++)

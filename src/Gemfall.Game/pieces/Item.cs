@@ -35,7 +35,7 @@ public partial class Item : GameEntity
     {
         Vector2 world = Scene!.Input.PointerPosition;
         IScreen? screen = app?.screen;
-        var viewport = new Vector2(screen?.Width ?? 480, screen?.Height ?? 800);
+        var viewport = new Vector2(screen?.Width ?? Portrait.Width, screen?.Height ?? Portrait.Height);
         Vector2 p = Scene.Camera.WorldToViewport(world, viewport);
         return new Vector3(p.X, viewport.Y - p.Y, 0);
     }

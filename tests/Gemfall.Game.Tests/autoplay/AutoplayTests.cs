@@ -66,7 +66,7 @@ public class AutoplayTests
     }
 
     [Fact]
-    public void AnExceptionThatIsNoEngineError_IsLoggedWithItsStackAndFailsTheRun()
+    public void AnExceptionThatIsNoEngineErrorIsLoggedWithItsStackAndFailsTheRun()
     {
         string dir = Path.Combine(Path.GetTempPath(), "gemfall-autoplay-" + Guid.NewGuid().ToString("N"));
         try

@@ -10,7 +10,7 @@ public class LevelCheckerTests
     }
 
     [Fact]
-    public void The_shipped_level_file_passes()
+    public void TheShippedLevelFilePasses()
     {
         (int code, string[] lines) = Check(null);
 
@@ -31,7 +31,7 @@ public class LevelCheckerTests
 
     [Theory]
     [MemberData(nameof(BadRecords))]
-    public void A_bad_record_is_named_with_its_position_ID_and_fault(string fields, string problem)
+    public void ABadRecordIsNamedWithItsPositionIDAndFault(string fields, string problem)
     {
         using var dir = new TempDataDir();
         string file = Path.Combine(dir.Path, "levels.json");
@@ -51,7 +51,7 @@ public class LevelCheckerTests
     [InlineData("folder", "cannot read the level file")]
     [InlineData("", "is empty")]
     [InlineData("{[]}", "holds no level records")]
-    public void A_file_with_no_usable_levels_fails_with_a_clear_line(string content, string message)
+    public void AFileWithNoUsableLevelsFailsWithAClearLine(string content, string message)
     {
         using var dir = new TempDataDir();
         string file = Path.Combine(dir.Path, "levels.json");
