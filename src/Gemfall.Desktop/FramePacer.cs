@@ -15,6 +15,9 @@ internal sealed class FramePacer
     private int _skipped;
     private bool _drewAny;
 
+    // GEMFALL_DRAW_ALL=1 draws every frame, to measure what drawing costs.
+    private readonly bool _drawAll = Environment.GetEnvironmentVariable("GEMFALL_DRAW_ALL") == "1";
+
     /// <summary>The frame rate raylib is asked to keep; the skipped frames keep it too.</summary>
     public static int TargetFps { get; set; } = 60;
 
@@ -22,7 +25,7 @@ internal sealed class FramePacer
     public double FrameTime { get; private set; } = 1.0 / 60;
 
     public bool MustDraw(bool pictureChanged, int x, int y, int w, int h) =>
-        pictureChanged || !_drewAny || _skipped >= RedrawAtLeastEvery || _shown != (x, y, w, h);
+        pictureChanged || _drawAll || !_drewAny || _skipped >= RedrawAtLeastEvery || _shown != (x, y, w, h);
 
     /// <summary>After a drawn frame; raylib has already waited out its frame.</summary>
     public void DrewFrame(int x, int y, int w, int h)
