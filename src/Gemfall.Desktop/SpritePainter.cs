@@ -119,7 +119,7 @@ internal sealed partial class SpritePainter : IDisposable
         _textures.Clear();
     }
 
-    private static Image Paint(string name)
+    internal static Image Paint(string name)
     {
         Image img = Raylib.GenImageColor(Size, Size, new RColor(0, 0, 0, 0));
         if (PaintReward(name, ref img))

@@ -249,11 +249,10 @@ public partial class BoardGame
 
     public bool checkFullLine(List<Vector2Int> lstObj) => lstObj.Count >= 3;
 
-    /// <summary>Destroys the listed pieces and empties the list; a cell listed twice is destroyed once.</summary>
     /// <summary>
-    /// Empties the listed cells, then destroys their pieces. A destroyed item applies its effect on a
-    /// board already emptied: the cells it strikes go into the emptied list for the next pass, and the
-    /// jewel it leaves keeps its cell.
+    /// Empties the listed cells and the list, then destroys their pieces (a cell listed twice once). A
+    /// destroyed item applies its effect on a board already emptied: the cells it strikes go into the
+    /// emptied list for the next pass, and the jewel it leaves keeps its cell.
     /// </summary>
     public void destroyGameobjectBoardGame(List<Vector2Int> deleteObjList)
     {
@@ -284,9 +283,9 @@ public partial class BoardGame
                     Scene!.DestroyImmediate(piece);
                 }
             }
-            catch (Exception e) when (EngineErrors.Is(e))
+            catch (EngineException e)
             {
-                Log.Error($"BoardGame.destroyGameobjectBoardGame({c.x}, {c.y}): {e.Message}");
+                Log.Caught(e, $"{c.x}, {c.y}");
             }
         }
     }
@@ -334,9 +333,9 @@ public partial class BoardGame
                 }
             }
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error("BoardGame.CheckScore_NewJewelGenerate: " + e.Message);
+            Log.Caught(e);
         }
         finally
         {

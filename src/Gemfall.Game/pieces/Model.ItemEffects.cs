@@ -48,9 +48,9 @@ public partial class Model
 
             Util.DestroyGO(ItemManaSound, 1);
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error("Model.loadItemManaSound: " + e.Message);
+            Log.Caught(e);
         }
     }
 }
