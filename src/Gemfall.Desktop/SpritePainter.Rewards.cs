@@ -47,6 +47,20 @@ internal sealed partial class SpritePainter
                 Raylib.ImageDrawLineEx(ref img, new Vector2(64, 64), new Vector2(92, 76), 9, new RColor(255, 240, 200, 255));
                 Raylib.ImageDrawCircle(ref img, 64, 64, 8, new RColor(255, 210, 80, 255));
                 return true;
+            case "rain_slot":
+                Raylib.ImageDrawCircle(ref img, Size / 2, Size / 2, 56, new RColor(255, 255, 255, 40));
+                Raylib.ImageDrawCircle(ref img, Size / 2, Size / 2, 50, new RColor(0, 0, 0, 0));
+                ClearCircle(ref img, Size / 2, Size / 2, 50);
+                return true;
+            case "rain_post":
+                RoundedRect(ref img, 24, 0, Size - 48, Size, 30, new RColor(255, 205, 70, 255));
+                RoundedRect(ref img, 40, 8, Size - 80, Size - 16, 20, new RColor(255, 240, 170, 255));
+                return true;
+            case "slide_bar":
+                RoundedRect(ref img, 0, 10, Size, Size - 20, 40, new RColor(120, 60, 10, 255));
+                RoundedRect(ref img, 4, 16, Size - 8, Size - 32, 36, new RColor(255, 190, 50, 255));
+                RoundedRect(ref img, 10, 22, Size - 20, 28, 14, new RColor(255, 235, 150, 255));
+                return true;
             default:
                 return false;
         }

@@ -23,10 +23,10 @@ public static class FloatingNumbers
     }
 
     /// <summary>A Number_Show that stays where it is put: the award total and the number input's display.</summary>
-    public static GameObject StandingNumber(GameObject parent, string name, float x, float y, float height, int digits, int order, double start = -1)
+    public static GameObject StandingNumber(GameObject parent, string name, float x, float y, float height, int digits, int order, double start = -1, bool centred = false)
     {
         GameObject root = Node(parent, name, x, y);
-        Digits(root, Number_Show.DisplayName, 0, 0, height, digits, order);
+        Digits(root, Number_Show.DisplayName, 0, 0, height, digits, order, centred);
         root.AddComponent<Number_Show>(n => n.number = start);
         return root;
     }

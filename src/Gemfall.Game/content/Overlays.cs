@@ -122,8 +122,11 @@ public static class Overlays
     /// <summary>The award screen; the bonus rain and the slide bar live on it.</summary>
     public static GameObject Award()
     {
-        GameObject s = Overlay("Award_Screen", "Bonus!", 12f, takesScreen: false);
-        Button(s, "Close_Button", "Close", 0, -5f, 3.2f, 1f, order: OverlayButtonOrder);
+        // It takes the board screen's place, so the level's timer waits while the player catches jewels.
+        GameObject s = Overlay("Award_Screen", "Bonus!", 12f, takesScreen: true);
+        s.FindChild("Title")!.LocalPosition = new Vector3(0, 5.3f, 0);
+        AwardRain.Build(s);
+        Button(s, "Close_Button", "Close", 0, -5.3f, 3.2f, 0.9f, order: OverlayButtonOrder);
         return s;
     }
 
