@@ -79,6 +79,9 @@ internal sealed partial class SpritePainter
             ('f', 0, 7, 20, 46), ('b', w - 20, 7, 20, 46), ('e', 0, 47, 20, 46), ('c', w - 20, 47, 20, 46),
         ];
         string on = DigitSegments[d];
+
+        // A one stands in the middle of its cell, not against the right edge.
+        float shift = d == 1 ? -(w - 20) / 2 : 0;
         for (int pass = 0; pass < 2; pass++)
         {
             foreach ((char seg, float x, float y, float pw, float ph) in parts)
@@ -89,7 +92,7 @@ internal sealed partial class SpritePainter
                 }
 
                 int grow = pass == 0 ? 4 : 0;
-                int px = (int)((6 + x) * sx) - grow, py = (int)((6 + y) * sy) - grow;
+                int px = (int)((6 + x + shift) * sx) - grow, py = (int)((6 + y) * sy) - grow;
                 int ww = (int)(pw * sx) + (2 * grow), hh = (int)(ph * sy) + (2 * grow);
                 RColor c = pass == 0 ? new RColor(40, 20, 10, 255) : new RColor(255, (int)(236 - (y * 0.7f)), (int)(150 - (y * 1.2f)), 255);
                 RoundedRect(ref img, px, py, ww, hh, Math.Min(ww, hh) / 2 - 1, c);

@@ -81,6 +81,7 @@ public static class Overlays
         Label(s, name + "_Caption", caption, -0.6f, y, 0.5f, OverlayTextOrder, align: TextAlign.Right);
         GameObject row = Node(s, name, -0.1f, y);
         NumberField(row, name, 0, 0, 0.7f, 7);
+        row.AddComponent<InfoScreenCurrentHandler>();
     }
 
     public static GameObject LevelComplete()
