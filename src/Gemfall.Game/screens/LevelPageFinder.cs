@@ -11,7 +11,12 @@ public class LevelPageFinder : AppElement
     private Number_Show? _display;
     private double _seen = double.NaN;
 
-    protected override void Awake() => _display = gameObject.FindChild("Number_Show")?.GetComponent<Number_Show>();
+    /// <summary>Only a number typed in later turns the page; the one shown at the start does not.</summary>
+    protected override void Awake()
+    {
+        _display = gameObject.FindChild("Number_Show")?.GetComponent<Number_Show>();
+        _seen = _display?.Number ?? double.NaN;
+    }
 
     protected override void Update()
     {

@@ -112,6 +112,30 @@ public class InfoAndInputTests
         Assert.Equal(shown, ShownDigits.Of(display));
     }
 
+    [Theory]
+    [InlineData("11", 2)]
+    [InlineData("40", 1)]
+    public void TypingAReachedLevelTurnsTheMenuToItsPage(string typed, int page)
+    {
+        using TestGame game = TestGame.AtMainMenu();
+        game.Model.ProfileLevel = 12;
+        Assert.True(game.Session.TapObject("Level_Button_Main_Menu"));
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Level_Menu_Screen") is not null, 3));
+        game.Session.Advance(0.5);
+
+        Assert.True(game.Session.TapObject(InputFieldSprite.ButtonName));
+        game.Scene.Input.KeyPressed(Key.Backspace);
+        foreach (char c in typed)
+        {
+            game.Scene.Input.CharTyped(c);
+        }
+
+        game.Scene.Input.KeyPressed(Key.Enter);
+        game.Session.Advance(0.2);
+
+        Assert.Equal(page, game.Scene.FindObjectOfType<PageLayerLevel>()!.PageLevel);
+    }
+
     [Fact]
     public void OnlyTheNamedButtonOpensTheField()
     {
