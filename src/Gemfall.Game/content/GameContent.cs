@@ -16,5 +16,6 @@ public static class GameContent
         Effects.Register(store);
         Sounds.Register(store);
         BoardScreens.Register(store);
+        AdTemplates.Register(store);
     }
 }
