@@ -20,10 +20,13 @@ public sealed class TestGame : IDisposable
 
     public Model Model => Session.Model;
 
-    public static TestGame Boot(int seed = 1, IScreen? screen = null, string? dataDir = null)
+    public static TestGame Boot(int seed = 1, IScreen? screen = null, string? dataDir = null) => Boot(o => o, seed, screen, dataDir);
+
+    /// <summary>Boots with the usual test options changed by <paramref name="adjust"/> (online, other ad networks).</summary>
+    public static TestGame Boot(Func<GameOptions, GameOptions> adjust, int seed = 1, IScreen? screen = null, string? dataDir = null)
     {
         string dir = dataDir ?? Path.Combine(Path.GetTempPath(), "gemfall-test-" + Guid.NewGuid().ToString("N"));
-        GameSession session = GameSession.Boot(new GameOptions { Seed = seed, DataDir = dir, Offline = true, Screen = screen, UrlOpener = new RecordingUrlOpener() });
+        GameSession session = GameSession.Boot(adjust(new GameOptions { Seed = seed, DataDir = dir, Offline = true, Screen = screen, UrlOpener = new RecordingUrlOpener() }));
         return new TestGame(session, dir);
     }
 

@@ -17,7 +17,7 @@ public sealed class AdBanner : Behaviour
 
         if (gameObject.FindInHierarchy("Ad_Tag")?.GetComponent<TextLabel>() is { } tag)
         {
-            tag.Text = "Ad · " + network;
+            tag.Text = "Ad - " + network;
         }
     }
 

@@ -41,7 +41,7 @@ public sealed class AdScreen : Behaviour
         _rewarded = rewarded;
         _seconds = Math.Max(0, seconds);
         _closeAfterEnd = Math.Max(0, closeAfterEnd);
-        SetText("Ad_Network", network + (rewarded ? " · rewarded video" : " · interstitial"));
+        SetText("Ad_Network", network + (rewarded ? " - rewarded video" : " - interstitial"));
         SetText("Ad_Headline", headline);
         SetText("Ad_Line", line);
         if (gameObject.FindInHierarchy("Ad_Progress")?.GetComponent<SpriteRenderer>() is { } bar)
