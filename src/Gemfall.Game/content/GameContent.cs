@@ -17,5 +17,6 @@ public static class GameContent
         FloatingNumbers.Register(store);
         Sounds.Register(store);
         BoardScreens.Register(store);
+        AdTemplates.Register(store);
     }
 }

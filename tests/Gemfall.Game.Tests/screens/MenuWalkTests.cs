@@ -110,7 +110,7 @@ public class MenuWalkTests
         game.Model.countAward = awardsLeft;
         game.Model.n_VideoGetAward = 2;
         game.Model.isLoadAdsMng = online;
-        game.Scene.App.IsNetworkReachable = online;
+        game.Model.AdsMng!.Isconnection = online;
 
         game.Session.Controller.showLostMove();
         game.Session.Step();
