@@ -39,6 +39,33 @@ public partial class Controller
 
     public void destroyScoreList() => m_ScorePosList.Clear();
 
+    /// <summary>The points of a clearing step rise from the middle of the cells it clears.</summary>
+    public void ShowClearedScore(List<Vector2Int> cells)
+    {
+        BoardGame? board = app?.model?.BoardGame;
+        if (board is null || cells.Count == 0)
+        {
+            return;
+        }
+
+        Vector3 sum = Vector3.Zero;
+        int n = 0;
+        foreach (Vector2Int c in cells)
+        {
+            if (board.getBackGroundIndex(c.x, c.y) is { } bg)
+            {
+                sum += bg.Position;
+                n++;
+            }
+        }
+
+        if (n > 0)
+        {
+            Vector3 centre = sum / n;
+            show_number_Vertical(cells.Count * Constant.DisScore, app?.model?.currentSateGO, centre with { Z = 0 });
+        }
+    }
+
     public void show_number(int score, GameObject? parent, Vector3 pos) =>
         show_number_direct(score, parent, (int)Constant.NUMBER_SHOW_DIRECTION.SHAKE, pos);
 

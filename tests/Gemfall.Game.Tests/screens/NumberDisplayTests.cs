@@ -106,6 +106,25 @@ public class NumberDisplayTests
     }
 
     [Fact]
+    public void ALineOfThreeFloatsFifteenWhereItClears()
+    {
+        using TestGame game = FlowGame.AtBoard(seed: 3);
+        BoardGame board = FlowGame.Board(game);
+        var swap = FlowGame.Swaps(board).First(s => s.Cleared == 3);
+
+        FlowGame.DragCell(game, swap.A, swap.B);
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Number_Show") is not null, 1), "no score floated up");
+
+        GameObject pop = game.Scene.Find("Number_Show")!;
+        Vector3 start = pop.Position;
+        Assert.Contains(new[] { swap.A, swap.B }, c => Vector2.Distance(new Vector2(start.X, start.Y), FlowGame.CellPoint(game, c.Row, c.Col)) < 1.2f);
+        game.Session.Advance(0.6);
+        Assert.Equal("15", ShownDigits.Of(pop.FindChild(Number_Show.DisplayName)));
+        game.Session.Advance(0.5);
+        Assert.False(pop.IsAlive());
+    }
+
+    [Fact]
     public void TheBoardShowsTheScoreLevelAndTargetInDigits()
     {
         using TestGame game = FlowGame.AtBoard(seed: 3);
