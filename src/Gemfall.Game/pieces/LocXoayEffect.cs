@@ -28,8 +28,12 @@ public class LocXoayEffect : AppElement
             model.current_Score_Level = model.get_Score_LV(model.currentLevel);
         }
 
-        model.Score = model.score + (model.current_Score_Level / 2);
+        int bonus = model.current_Score_Level / 2;
+        model.Score = model.score + bonus;
         root!.controller?.showScore();
+
+        // The bonus is large and comes on its own, so it floats up where the tornado was.
+        root.controller?.show_number_Vertical(bonus * Constant.DisScore, model.currentSateGO, gameObject.Position with { Z = 0 });
         if (model.BoardGame is { } board)
         {
             board.isLocXoay = false;
