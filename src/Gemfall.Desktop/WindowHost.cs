@@ -17,6 +17,7 @@ internal sealed class WindowHost
     private readonly DesktopOptions _options;
     private readonly DiagnosticLog _log;
     private readonly DrawList _drawList = new();
+    private readonly ScreenBackdrop _backdrop = new();
     private SpritePainter _painter = null!;
     private Font _font;
     private bool _ownFont;
@@ -54,12 +55,13 @@ internal sealed class WindowHost
             Log = _log,
         });
 
-        if (_options.Screen is not null && !ScreenJump.Go(session, _options.Screen, Console.Error))
+        _painter.BuildAtlas(SpriteCatalog.Names(session.Scene));
+        _log.Info($"sprite atlas painted in {_painter.AtlasMilliseconds:F0} ms");
+        if (_options.Screen is not null && !JumpDrawing(session, () => ScreenJump.Go(session, _options.Screen, Console.Error)))
         {
             _log.Error($"could not open the screen '{_options.Screen}'");
         }
 
-        _painter.BuildAtlas(SpriteCatalog.Names(session.Scene));
         AutoPlayer? bot = _options.Autoplay ? AutoPlayer.Attach(session) : null;
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !session.Scene.App.QuitRequested)
@@ -86,6 +88,7 @@ internal sealed class WindowHost
         }
 
         _painter.Dispose();
+        _backdrop.Dispose();
         _buttonWatcher?.Dispose();
         if (_ownFont)
         {
@@ -97,23 +100,41 @@ internal sealed class WindowHost
         return 0;
     }
 
+    /// <summary>
+    /// Runs a jump that steps the game by itself, drawing now and then on the way, so the screens it
+    /// passes leave their last picture behind for the overlays it opens.
+    /// </summary>
+    public bool JumpDrawing(GameSession session, Func<bool> jump)
+    {
+        int n = 0;
+        void DrawSome()
+        {
+            if (++n % 6 == 0)
+            {
+                EnsureTarget();
+                Draw(session.Scene);
+            }
+        }
+
+        session.Stepped += DrawSome;
+        try
+        {
+            return jump();
+        }
+        finally
+        {
+            session.Stepped -= DrawSome;
+        }
+    }
+
     private void LoadFont()
     {
-        string[] candidates =
-        [
-            "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-            "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-            "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        ];
-        foreach (string path in candidates)
+        if (FontFinder.Find(_log) is { } path)
         {
-            if (File.Exists(path))
-            {
-                _font = Raylib.LoadFontEx(path, 64, null!, 0);
-                Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
-                _ownFont = true;
-                return;
-            }
+            _font = Raylib.LoadFontEx(path, 64, null!, 0);
+            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+            _ownFont = true;
+            return;
         }
 
         _font = Raylib.GetFontDefault();
@@ -253,8 +274,10 @@ internal sealed class WindowHost
         var size = new Vector2(_targetW, _targetH);
         float ppu = _targetH / (float)(scene.Camera.HalfHeight * 2);
 
+        ScreenBackdrop.Look look = ScreenBackdrop.Inspect(_drawList);
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(new RColor(12, 10, 30, 255));
+        _backdrop.BeforeScene(look, scene.Clock.Time, _targetW, _targetH);
         foreach (DrawItem item in _drawList.Items)
         {
             Vector2 p = scene.Camera.WorldToViewport(new Vector2(item.Position.X, item.Position.Y), size);
@@ -269,6 +292,7 @@ internal sealed class WindowHost
             }
         }
 
+        _backdrop.AfterScene(look, scene.Clock.Time, _target);
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
@@ -289,6 +313,13 @@ internal sealed class WindowHost
         }
 
         (Texture2D tex, Rectangle part) = _painter.Get(sr.Sprite);
+        (float edge, float worldEdge) = SpritePainter.SliceOf(sr.Sprite);
+        if (edge > 0 && w > 0 && h > 0)
+        {
+            NineSlice.Draw(tex, part, centre, w, h, edge, worldEdge * ppu * Math.Abs(scale.Y), ToRaylib(sr.Color));
+            return;
+        }
+
         var src = new Rectangle(part.X, part.Y, part.Width * Math.Sign(w), part.Height * Math.Sign(h));
         var dst = new Rectangle(centre.X, centre.Y, Math.Abs(w), Math.Abs(h));
         Raylib.DrawTexturePro(tex, src, dst, new Vector2(Math.Abs(w) / 2, Math.Abs(h) / 2), 0, ToRaylib(sr.Color));

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Gemfall.Engine;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Gemfall.Desktop;
+
+/// <summary>
+/// Keeps the last frame that showed a whole screen with no overlay on it. An overlay that takes the
+/// board's place is drawn over that still (its own shade dims it) instead of over an empty window;
+/// between two screens the still darkens a little, and the next screen fades in over it.
+/// </summary>
+internal sealed class ScreenBackdrop : IDisposable
+{
+    private const double DimSeconds = 0.35;
+    private const double FadeInSeconds = 0.3;
+    private const float DimTo = 0.35f;
+
+    private RenderTexture2D _still;
+    private int _w, _h;
+    private bool _hasStill;
+    private bool _wasWhole = true;
+    private double _changedAt = double.NegativeInfinity;
+
+    /// <summary>What one frame shows, read off its draw list.</summary>
+    public readonly record struct Look(bool WholeScreen, bool Overlay);
+
+    public static Look Inspect(DrawList list)
+    {
+        bool whole = false, overlay = false;
+        foreach (DrawItem item in list.Items)
+        {
+            if (item.Source is SpriteRenderer sr)
+            {
+                // Screen backgrounds are the bg_ sprites; overlays bring a shade.
+                whole |= sr.Sprite.StartsWith("bg_", StringComparison.Ordinal) && item.Scale.X > 0.99f && item.Scale.Y > 0.99f;
+                overlay |= sr.Sprite.StartsWith("shade", StringComparison.Ordinal);
+            }
+        }
+
+        return new Look(whole, overlay);
+    }
+
+    /// <summary>Inside the frame's texture mode, before the scene: the still, when the frame has no screen of its own.</summary>
+    public void BeforeScene(Look look, double now, int w, int h)
+    {
+        Resize(w, h);
+        if (look.WholeScreen != _wasWhole)
+        {
+            _wasWhole = look.WholeScreen;
+            _changedAt = now;
+        }
+
+        if (look.WholeScreen || !_hasStill)
+        {
+            return;
+        }
+
+        float t = look.Overlay ? 0 : (float)Math.Clamp((now - _changedAt) / DimSeconds, 0, 1);
+        byte v = (byte)(255 * (1 - ((1 - DimTo) * t)));
+        DrawStill(new RColor(v, v, v, (byte)255));
+    }
+
+    /// <summary>After the scene: fades the new screen in over the dimmed still, or keeps this frame as the still.</summary>
+    public void AfterScene(Look look, double now, RenderTexture2D frame)
+    {
+        double since = now - _changedAt;
+        if (look.WholeScreen && _hasStill && since < FadeInSeconds)
+        {
+            float a = 1 - (float)(since / FadeInSeconds);
+            byte v = (byte)(255 * DimTo);
+            DrawStill(new RColor(v, v, v, (byte)(255 * a)));
+            return;
+        }
+
+        if (look.WholeScreen && !look.Overlay)
+        {
+            Raylib.EndTextureMode();
+            Raylib.BeginTextureMode(_still);
+            Raylib.DrawTextureRec(frame.Texture, new Rectangle(0, 0, _w, -_h), Vector2.Zero, RColor.White);
+            Raylib.EndTextureMode();
+            Raylib.BeginTextureMode(frame);
+            _hasStill = true;
+        }
+    }
+
+    private void DrawStill(RColor tint) =>
+        Raylib.DrawTextureRec(_still.Texture, new Rectangle(0, 0, _w, -_h), Vector2.Zero, tint);
+
+    private void Resize(int w, int h)
+    {
+        if (w == _w && h == _h)
+        {
+            return;
+        }
+
+        if (_w > 0)
+        {
+            Raylib.UnloadRenderTexture(_still);
+        }
+
+        _still = Raylib.LoadRenderTexture(w, h);
+        _w = w;
+        _h = h;
+        _hasStill = false;
+    }
+
+    public void Dispose()
+    {
+        if (_w > 0)
+        {
+            Raylib.UnloadRenderTexture(_still);
+            _w = 0;
+        }
+    }
+}
