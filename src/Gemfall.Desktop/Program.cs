@@ -67,6 +67,10 @@ public static class Program
         });
         root.Subcommands.Add(sheet);
 
+        var sounds = new Command("sounds", "Write every sound the game plays to a WAV file in DIR, with a table of their peaks and lengths") { new Argument<string>("DIR") };
+        sounds.SetAction(parsed => WavExport.Run(parsed.GetValue((Argument<string>)sounds.Arguments[0])!, Gemfall.Game.Content.Sounds.All, Console.Out));
+        root.Subcommands.Add(sounds);
+
         return root.Parse(args).Invoke();
     }
 

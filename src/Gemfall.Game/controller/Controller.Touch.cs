@@ -87,6 +87,7 @@ public partial class Controller
     /// <summary>A new selection: the border goes to the cell.</summary>
     private void Select(TouchEvent evt, bool clear)
     {
+        MarkHint(false);
         if (clear)
         {
             clearList();
@@ -303,6 +304,7 @@ public partial class Controller
         try
         {
             m_lTouchEvent.Clear();
+            MarkHint(false);
             app?.model?.DisbaleBorder();
         }
         catch (InvalidOperationException e)
@@ -326,6 +328,7 @@ public partial class Controller
         {
             model.LoadBorder();
             SelectionJewel(board.HintPos[0].x, board.HintPos[0].y);
+            MarkHint(true);
         }
         else
         {
