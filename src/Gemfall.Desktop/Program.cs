@@ -71,6 +71,11 @@ public static class Program
         sounds.SetAction(parsed => WavExport.Run(parsed.GetValue((Argument<string>)sounds.Arguments[0])!, Gemfall.Game.Content.Sounds.All, Console.Out));
         root.Subcommands.Add(sounds);
 
+        var iconDir = new Argument<string>("DIR") { Description = "Folder for gemfall.png and gemfall.ico" };
+        var icon = new Command("icon", "Paint the game's icon as PNG and ICO") { iconDir };
+        icon.SetAction(parsed => IconPainter.Export(parsed.GetValue(iconDir)!) ? 0 : 1);
+        root.Subcommands.Add(icon);
+
         return root.Parse(args).Invoke();
     }
 

@@ -170,6 +170,9 @@ internal sealed unsafe class SpritePainter : IDisposable
         _textures.Clear();
     }
 
+    /// <summary>The picture of one name as a raylib image, which the caller unloads.</summary>
+    internal static Image Paint(string name) => ToImage(PaintRgba(name));
+
     /// <summary>The picture of one name as straight RGBA bytes; no raylib call, so it can run on any thread.</summary>
     public static byte[] PaintRgba(string name)
     {

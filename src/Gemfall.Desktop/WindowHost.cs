@@ -38,7 +38,9 @@ internal sealed class WindowHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(480, 800, "Gemfall");
+        // Counted runs (screenshots, CI) always get the default window and leave the saved one alone.
+        bool repeatable = _options.Frames > 0 || _options.Screenshot is not null;
+        WindowChrome chrome = WindowChrome.Open(repeatable ? null : _options.DataDir ?? AppServices.DefaultDataFolder(), _log, "Gemfall");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         _painter = new SpritePainter();
@@ -67,6 +69,7 @@ internal sealed class WindowHost
         while (!Raylib.WindowShouldClose() && !session.Scene.App.QuitRequested)
         {
             EnsureTarget();
+            chrome.HandleKeys();
             ReadInput(session.Scene);
             UpdateFocus(session.Scene);
 
@@ -96,6 +99,7 @@ internal sealed class WindowHost
         }
 
         Raylib.UnloadRenderTexture(_target);
+        chrome.Close();
         Raylib.CloseWindow();
         return 0;
     }
@@ -239,7 +243,7 @@ internal sealed class WindowHost
             input.KeyPressed(Key.F3);
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        if ((Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) && !WindowChrome.AltDown)
         {
             input.KeyPressed(Key.Enter);
         }

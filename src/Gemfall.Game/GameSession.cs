@@ -59,6 +59,7 @@ public sealed class GameSession
 
         View = Scene.CreateObject("View").AddComponent<View>();
         Controller = Scene.CreateObject("Controller").AddComponent<Controller>();
+        Controller.GameObject.AddComponent<FocusPause>();
 
         // The main-menu state's object is the parent of every state screen.
         GameObject states = Scene.CreateObject("States");

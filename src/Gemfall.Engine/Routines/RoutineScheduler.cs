@@ -17,15 +17,24 @@ public sealed class RoutineScheduler
 
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body);
+        // Most routines the game starts end inside their first part (one starts every frame on the
+        // board): those run on a spare and hand back the owner's one finished routine, allocating nothing.
+        Routine routine = _spare ?? new Routine();
+        _spare = null;
+        routine.Begin(owner, body);
         routine.Run(_scene.Clock.Time, _scene.Clock.FrameCount, _scene.Log);
         if (!routine.IsDone)
         {
             _routines.Add(routine);
+            return routine;
         }
 
-        return routine;
+        routine.Release();
+        _spare = routine;
+        return owner.FinishedRoutine;
     }
+
+    private Routine? _spare;
 
     internal void StopAll(Behaviour owner)
     {

@@ -188,14 +188,7 @@ public sealed class TweenRunner
             Apply(t, end ? 1 : raw);
             if (end)
             {
-                try
-                {
-                    t.Finish();
-                }
-                catch (Exception e)
-                {
-                    _scene.Log.Error($"tween end on '{t.Target.Name}' failed: {e}");
-                }
+                CallbackGuard.Run(_scene.Log, t.Target, "tween end", t, static x => x.Finish());
             }
         }
 
@@ -228,13 +221,8 @@ public sealed class TweenRunner
                 break;
             case TweenKind.Value:
                 float v = raw >= 1 ? t.ToValue : t.FromValue + ((t.ToValue - t.FromValue) * e);
-                try
+                if (t.OnValue is { } onValue && !CallbackGuard.Run(_scene.Log, t.Target, "value tween", (onValue, v), static s => s.onValue(s.v)))
                 {
-                    t.OnValue?.Invoke(v);
-                }
-                catch (Exception ex)
-                {
-                    _scene.Log.Error($"value tween on '{t.Target.Name}' failed: {ex}");
                     t.Stop();
                 }
 

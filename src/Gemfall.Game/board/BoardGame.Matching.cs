@@ -269,9 +269,9 @@ public partial class BoardGame
             {
                 Scene!.DestroyImmediate(piece);
             }
-            catch (Exception e) when (EngineErrors.Is(e))
+            catch (EngineException e)
             {
-                Log.Error($"BoardGame.destroyGameobjectBoardGame({c.x}, {c.y}): {e.Message}");
+                Log.Caught(e, $"{c.x}, {c.y}");
             }
 
             m_arrGameEntityID![c.x, c.y] = NoPiece;
@@ -323,9 +323,9 @@ public partial class BoardGame
                 }
             }
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error("BoardGame.CheckScore_NewJewelGenerate: " + e.Message);
+            Log.Caught(e);
         }
         finally
         {

@@ -93,9 +93,9 @@ public partial class BoardGame : AppElement
                 model.isMainScreenActive = false;
             }
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error("BoardGame.OnDestroy: " + e.Message);
+            Log.Caught(e);
         }
     }
 
@@ -135,9 +135,9 @@ public partial class BoardGame : AppElement
             instance.countAward = instance.ProfileRing / 2;
             GenerateBoard(parent, instance, true);
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error("BoardGame.LoadLevel: " + e.Message);
+            Log.Caught(e);
         }
     }
 
@@ -245,9 +245,9 @@ public partial class BoardGame : AppElement
                 }
             }
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error($"BoardGame.GenerateGEM({GEMtype}): {e.Message}");
+            Log.Caught(e, $"{GEMtype}");
         }
 
         return 0;
@@ -321,9 +321,9 @@ public partial class BoardGame : AppElement
                 }
             }
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error("BoardGame.NormalizeGenJewel: " + e.Message);
+            Log.Caught(e);
         }
 
         // A replacement draw may itself make a line; its last cell becomes an item instead.
@@ -342,9 +342,9 @@ public partial class BoardGame : AppElement
                 }
             }
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error("BoardGame.NormalizeGenJewel: " + e.Message);
+            Log.Caught(e);
         }
 
         for (int x = 0; x < width; x++)
@@ -435,15 +435,15 @@ public partial class BoardGame : AppElement
                 Scene.DestroyImmediate(old);
             }
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error($"BoardGame.newJewel({i}, {j}): {e.Message}");
+            Log.Caught(e, $"{i}, {j}");
         }
     }
 
     public void GenItem(int row, int col, int indexitem, GameObject? parent)
     {
-        GameObject?[] templates = app!.model!.ItemPrefabList ?? throw new InvalidOperationException("item templates are not loaded");
+        GameObject?[] templates = app!.model!.ItemPrefabList ?? throw new EngineException("item templates are not loaded");
         GameObject? piece = PlacePiece(templates[indexitem], row, col, parent);
         if (piece is null)
         {
@@ -493,9 +493,9 @@ public partial class BoardGame : AppElement
                 }
             }
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error("BoardGame.CheckScale: " + e.Message);
+            Log.Caught(e);
         }
     }
 

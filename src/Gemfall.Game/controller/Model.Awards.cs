@@ -153,9 +153,9 @@ public partial class Model
         {
             BoardGame?.CheckScale();
         }
-        catch (InvalidOperationException e)
+        catch (EngineException e)
         {
-            Log.Error($"CheckBoardGameScale: {e.Message}");
+            Log.Caught(e);
         }
     }
 
@@ -189,7 +189,23 @@ public partial class Model
     }
 
     // The ad manager's show operations, reached by name so the requests work as soon as it has them.
-    private void RequestRewardedVideo() => AdsMng?.gameObject.SendMessage("VideoRewardShow");
+    private void RequestRewardedVideo() => RequestAd("VideoRewardShow");
 
-    private void RequestInterstitial() => AdsMng?.gameObject.SendMessage("InterstitialAdmobAppShow");
+    private void RequestInterstitial() => RequestAd("InterstitialAdmobAppShow");
+
+    private readonly HashSet<string> _missingAdOperations = [];
+
+    /// <summary>Asks the ad manager by name; a manager without the operation yet is said once, not every tap.</summary>
+    private void RequestAd(string operation)
+    {
+        if (AdsMng.IsAlive() && AdsMng.gameObject.SendMessage(operation))
+        {
+            return;
+        }
+
+        if (_missingAdOperations.Add(operation))
+        {
+            Log.Warning($"the ad manager has no '{operation}' yet; the request is dropped");
+        }
+    }
 }

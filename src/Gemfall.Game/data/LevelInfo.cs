@@ -23,7 +23,7 @@ public class LevelInfo
         {
             text = scene.Resources.LoadText(filename);
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or EngineException or UnauthorizedAccessException)
         {
             scene.Log.Error($"could not read the level file '{filename}': {e.Message}");
         }

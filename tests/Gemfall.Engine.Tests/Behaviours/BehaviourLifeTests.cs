@@ -96,4 +96,40 @@ public class BehaviourLifeTests
         scene.DestroyImmediate(obj);
         Assert.Equal(expected, journal.Entries);
     }
+
+    [Fact]
+    public void Updates_FollowTheSceneAsItChanges_BetweenFrames()
+    {
+        var scene = new Scene();
+        var journal = new Journal();
+        GameObject a = scene.CreateObject("a");
+        GameObject b = scene.CreateObject("b");
+        Frames.AddProbe(a, journal, "a", recordUpdates: true);
+        Frames.AddProbe(b, journal, "b", recordUpdates: true);
+        scene.Step(Frames.Dt);
+
+        void Frame(string[] expected)
+        {
+            journal.Clear();
+            scene.Step(Frames.Dt);
+            Assert.Equal(expected, journal.Entries.Where(e => e.EndsWith(".Update", StringComparison.Ordinal)).ToArray());
+        }
+
+        Frame(["a.Update", "b.Update"]);
+        a.SetParent(b);
+        Frame(["b.Update", "a.Update"]);
+        b.SetActive(false);
+        Frame([]);
+        b.SetActive(true);
+        a.SetParent(null);
+        Frame(["b.Update", "a.Update"]);
+        a.GetComponent<Probe>()!.Enabled = false;
+        Frame(["b.Update"]);
+        a.GetComponent<Probe>()!.Enabled = true;
+        Frames.AddProbe(scene.CreateObject("c", a), journal, "c", recordUpdates: true);
+        Frame(["b.Update", "a.Update", "c.Update"]);
+        b.RemoveComponent(b.GetComponent<Probe>()!);
+        scene.DestroyImmediate(a.FindChild("c"));
+        Frame(["a.Update"]);
+    }
 }

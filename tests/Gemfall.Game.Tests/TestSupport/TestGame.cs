@@ -3,9 +3,14 @@ using Gemfall.Game;
 
 namespace Gemfall.Game.Tests;
 
-/// <summary>A headless game with a fixed clock, a seed and a data folder of its own, removed afterwards.</summary>
+/// <summary>
+/// A headless game with a fixed clock, a seed and a data folder of its own, removed afterwards. An error
+/// line in its diagnostic log fails the test when the game is disposed, unless the test expects errors.
+/// </summary>
 public sealed class TestGame : IDisposable
 {
+    private bool _errorsExpected;
+
     private TestGame(GameSession session, string dataDir)
     {
         Session = session;
@@ -35,7 +40,21 @@ public sealed class TestGame : IDisposable
         return game;
     }
 
+    /// <summary>For tests that provoke a logged error on purpose and check it themselves.</summary>
+    public void ExpectErrors() => _errorsExpected = true;
+
     public void Dispose()
+    {
+        RemoveDataDir();
+        DiagnosticLog log = Session.Log;
+        if (!_errorsExpected && log.ErrorCount > 0)
+        {
+            string[] errors = [.. log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text)];
+            Assert.Fail($"the diagnostic log has {log.ErrorCount} error line(s):\n" + string.Join("\n", errors));
+        }
+    }
+
+    private void RemoveDataDir()
     {
         try
         {
