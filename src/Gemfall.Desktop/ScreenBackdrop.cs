@@ -45,6 +45,15 @@ internal sealed class ScreenBackdrop : IDisposable
     public void BeforeScene(Look look, double now, int w, int h)
     {
         Resize(w, h);
+
+        // A clock that went back belongs to a new game in this window: the old picture goes.
+        if (now < _changedAt)
+        {
+            _hasStill = false;
+            _changedAt = double.NegativeInfinity;
+            _wasWhole = true;
+        }
+
         if (look.WholeScreen != _wasWhole)
         {
             _wasWhole = look.WholeScreen;

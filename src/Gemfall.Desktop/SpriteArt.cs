@@ -486,15 +486,15 @@ internal static class SpriteArt
         cv.Fill(RoundRect(6, 30, Size - 12, 22, 11), Alpha(White, 0.6f), soft: 2);
     }
 
+    /// <summary>A score mark: drawn three times narrower than high, as the board shows it three times wider.</summary>
     public static void ProgressMarker(SpriteCanvas cv)
     {
-        cv.Fill(Circle(Centre, 40), Rgb(255, 210, 60, 0.3f), soft: 12);
         var pts = new Vector2[10];
         for (int i = 0; i < 10; i++)
         {
             float a = (-MathF.PI / 2) + (i * MathF.PI / 5);
-            float r = i % 2 == 0 ? 40 : 17;
-            pts[i] = Centre + new Vector2(r * MathF.Cos(a), r * MathF.Sin(a));
+            float r = i % 2 == 0 ? 58 : 25;
+            pts[i] = Centre + new Vector2(r * MathF.Cos(a) / 3, (r * MathF.Sin(a)) + 4);
         }
 
         cv.Fill(Offset(Polygon(pts), new Vector2(0, 3)), Rgb(0, 0, 0, 0.4f), soft: 3);

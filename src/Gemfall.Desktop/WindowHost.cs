@@ -59,6 +59,7 @@ internal sealed class WindowHost
 
         _painter.BuildAtlas(SpriteCatalog.Names(session.Scene));
         _log.Info($"sprite atlas painted in {_painter.AtlasMilliseconds:F0} ms");
+        bool tourFailed = _options.Tour is not null && !new ScreenTour(this, _log).Run(_options.Tour);
         if (_options.Screen is not null && !JumpDrawing(session, () => ScreenJump.Go(session, _options.Screen, Console.Error)))
         {
             _log.Error($"could not open the screen '{_options.Screen}'");
@@ -66,7 +67,7 @@ internal sealed class WindowHost
 
         AutoPlayer? bot = _options.Autoplay ? AutoPlayer.Attach(session) : null;
         int frame = 0;
-        while (!Raylib.WindowShouldClose() && !session.Scene.App.QuitRequested)
+        while (_options.Tour is null && !Raylib.WindowShouldClose() && !session.Scene.App.QuitRequested)
         {
             EnsureTarget();
             chrome.HandleKeys();
@@ -101,8 +102,29 @@ internal sealed class WindowHost
         Raylib.UnloadRenderTexture(_target);
         chrome.Close();
         Raylib.CloseWindow();
-        return 0;
+        return tourFailed ? 1 : 0;
     }
+
+    /// <summary>A fresh, silent game in this window, for the tour: its own seed and a new data folder.</summary>
+    internal GameSession BootQuiet(int seed, string dataDir) => GameSession.Boot(new GameOptions
+    {
+        DataDir = dataDir,
+        Seed = seed,
+        Offline = true,
+        Screen = new RaylibScreen(),
+        Log = _log,
+        UrlOpener = new RecordingUrlOpener(),
+    });
+
+    /// <summary>One frame of 1/60 s, drawn.</summary>
+    internal void StepAndDraw(GameSession session)
+    {
+        EnsureTarget();
+        session.Step();
+        Draw(session.Scene);
+    }
+
+    internal void Save(string path) => SaveScreenshot(path);
 
     /// <summary>
     /// Runs a jump that steps the game by itself, drawing now and then on the way, so the screens it

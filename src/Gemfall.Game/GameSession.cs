@@ -71,7 +71,8 @@ public sealed class GameSession
         Tutorial.AddSlider(Scene);
 
         GameObject fps = Scene.CreateObject("FPSDisplay");
-        fps.LocalPosition = new Vector3(-4.6f, 7.6f, 0);
+        // Bottom left, clear of the score and the level at the top.
+        fps.LocalPosition = new Vector3(-4.6f, -7.75f, 0);
         fps.AddComponent<TextLabel>(t =>
         {
             t.Size = 0.35f;
