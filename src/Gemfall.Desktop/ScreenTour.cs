@@ -126,8 +126,8 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
             return;
         }
 
-        // A few drawn frames: the fades settle and the picture is of this very moment.
-        for (int i = 0; i < 3; i++)
+        // Drawn frames: a screen as it stands gets time for its fade to end; a moment in play is taken at once.
+        for (int i = 0; i < (then is null ? 24 : 3); i++)
         {
             host.StepAndDraw(s);
         }
