@@ -132,7 +132,7 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
             host.StepAndDraw(s);
         }
 
-        host.Save(Path.Combine(_dir, file + ".png"));
+        host.Save(s, Path.Combine(_dir, file + ".png"));
         _saved++;
     }
 

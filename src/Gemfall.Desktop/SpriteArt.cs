@@ -8,7 +8,7 @@ namespace Gemfall.Desktop;
 /// silhouette per colour, bombs, the lightning jewel, obstacles, items, panels, buttons and effects.
 /// The light comes from the top left everywhere.
 /// </summary>
-internal static class SpriteArt
+internal static partial class SpriteArt
 {
     public const int Size = 128;
     private static readonly Vector2 Centre = new(Size / 2f, Size / 2f);

@@ -28,6 +28,22 @@ internal sealed unsafe class SpritePainter : IDisposable
         new("obstacle_", false, (c, n) => Kind(n, "obstacle_", 99, k => SpriteArt.Obstacle(c, k), c)),
         new("ob_", false, (c, n) => Kind(n, "ob_", 99, k => SpriteArt.Obstacle(c, k), c)),
         new("item_", false, (c, n) => Kind(n, "item_", 99, k => SpriteArt.Item(c, k), c)),
+        new("item_token_", false, (c, n) => Kind(n, "item_token_", 99, k => SpriteArt.Item(c, k), c)),
+        new("digit_", false, (c, n) => Kind(n, "digit_", 10, k => SpriteArt.Digit(c, k - 1), c, from: 0)),
+        new("target_bar_back", true, (c, _) => SpriteArt.TargetBarBack(c), 56, 10),
+        new("target_bar_fill", true, (c, _) => SpriteArt.TargetBarFill(c), 56, 10),
+        new("clock", true, (c, _) => SpriteArt.Clock(c)),
+        new("rain_slot", true, (c, _) => SpriteArt.RainSlot(c)),
+        new("rain_post", true, (c, _) => SpriteArt.RainPost(c)),
+        new("slide_bar", true, (c, _) => SpriteArt.SlideBar(c), 56, 10),
+        new("item_token_", false, (c, n) => Kind(n, "item_token_", 99, k => SpriteArt.Item(c, k), c)),
+        new("digit_", false, (c, n) => Kind(n + "_", "digit_", 10, k => SpriteArt.Digit(c, k - 1), c)),
+        new("target_bar_back", true, (c, _) => SpriteArt.TargetBarBack(c), 56, 10),
+        new("target_bar_fill", true, (c, _) => SpriteArt.TargetBarFill(c), 56, 10),
+        new("clock", true, (c, _) => SpriteArt.Clock(c)),
+        new("rain_slot", true, (c, _) => SpriteArt.RainSlot(c)),
+        new("rain_post", true, (c, _) => SpriteArt.RainPost(c)),
+        new("slide_bar", true, (c, _) => SpriteArt.SlideBar(c), 56, 10),
         new("bg_", false, SpriteArt.Background),
         new("button", false, (c, _) => SpriteArt.Button(c, SpriteCanvas.Rgb(255, 196, 70), SpriteCanvas.Rgb(235, 110, 20)), 48, 10),
         new("button_switch", false, (c, _) => SpriteArt.Button(c, SpriteCanvas.Rgb(120, 220, 140), SpriteCanvas.Rgb(30, 150, 80)), 48, 10),
@@ -207,8 +223,11 @@ internal sealed unsafe class SpritePainter : IDisposable
         return best;
     }
 
-    /// <summary>Paints kind n (1 to <paramref name="max"/>) read from the name after its prefix; an unreadable kind gets the plain tile.</summary>
-    private static void Kind(string name, string prefix, int max, Action<int> paint, SpriteCanvas canvas)
+    /// <summary>
+    /// Paints kind n (1 to <paramref name="max"/>) read from the name after its prefix; an unreadable
+    /// kind gets the plain tile. Names that count from <paramref name="from"/> 0 are shifted to 1 up.
+    /// </summary>
+    private static void Kind(string name, string prefix, int max, Action<int> paint, SpriteCanvas canvas, int from = 1)
     {
         string rest = name[prefix.Length..];
         int cut = rest.IndexOf('_');
@@ -217,9 +236,9 @@ internal sealed unsafe class SpritePainter : IDisposable
             rest = rest[..cut];
         }
 
-        if (int.TryParse(rest, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int kind) && kind >= 1 && kind <= max)
+        if (int.TryParse(rest, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int kind) && kind >= from && kind - from + 1 <= max)
         {
-            paint(kind);
+            paint(kind - from + 1);
         }
         else
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Gemfall.Engine;
+using Gemfall.Game;
 
 namespace Gemfall.Desktop;
 
@@ -17,7 +18,7 @@ internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
     private const int MaxSide = 16384;
     private const long MaxBytes = 4096;
 
-    public static WindowSettings Default { get; } = new(480, 800, false);
+    public static WindowSettings Default { get; } = new(Portrait.Width, Portrait.Height, false);
 
     public static WindowSettings Load(string folder, DiagnosticLog log)
     {

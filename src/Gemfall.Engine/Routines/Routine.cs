@@ -70,7 +70,7 @@ public sealed class Routine
             return WaitingFor.IsDone;
         }
 
-        return frame >= ResumeFrame && now >= ResumeAt - RoutineScheduler.TimeTolerance;
+        return frame >= ResumeFrame && now >= ResumeAt - IClock.Epsilon;
     }
 
     /// <summary>Runs until the next wait or the end.</summary>

@@ -5,8 +5,8 @@ namespace Gemfall.Engine;
 
 /// <summary>
 /// The one scene: its objects, the services behaviours reach through it, and the frame step.
-/// Frame order: 1 time; 2 input; 3 start steps due; 4 per-frame steps in scene order; 5 timed routines;
-/// 6 tweens; 7 animators and their events; 8 trigger contacts; 9 destructions due. Drawing is the host's.
+/// Frame order: 1 time; 2 input; 3 start steps due; 4 per-frame steps in scene order; 5 timed routines,
+/// then the work posted to <see cref="MainThread"/>; 6 tweens; 7 animators and their events; 8 trigger contacts; 9 destructions due. Drawing is the host's.
 /// </summary>
 public sealed class Scene
 {
@@ -28,12 +28,13 @@ public sealed class Scene
         Random = new GameRandom(seed);
         EffectRandom = new GameRandom(unchecked(seed * 31 + 7));
         Index = new SceneIndex(this);
-        Routines = new RoutineScheduler(this);
-        Tweens = new TweenRunner(this);
+        Routines = new RoutineScheduler(Clock, Log);
+        Tweens = new TweenRunner(Clock, EffectRandom, Log);
         Input = new InputSystem(this);
         Audio = new AudioSystem(this, audio ?? new RecordingAudioBackend());
         Resources = new ResourceStore(this);
         Camera = new Camera();
+        MainThread = new MainThreadQueue(Log);
     }
 
     public IClock Clock { get; }
@@ -59,6 +60,9 @@ public sealed class Scene
     public ResourceStore Resources { get; }
 
     public Camera Camera { get; }
+
+    /// <summary>Work from other threads, run on the main loop once per frame.</summary>
+    public MainThreadQueue MainThread { get; }
 
     internal SceneIndex Index { get; }
 
@@ -487,7 +491,7 @@ public sealed class Scene
     {
         for (int pass = 0; pass < 8 && _destroyQueue.Count > 0; pass++)
         {
-            double now = Clock.Time + RoutineScheduler.TimeTolerance;
+            double now = Clock.Time + IClock.Epsilon;
             bool any = false;
             int count = _destroyQueue.Count;
             for (int i = 0; i < count; i++)
@@ -535,6 +539,7 @@ public sealed class Scene
         }
 
         Routines.Step();
+        MainThread.Drain();
         Tweens.Step();
         foreach (Animator a in _frameAnimators)
         {

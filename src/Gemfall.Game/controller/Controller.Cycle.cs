@@ -101,6 +101,7 @@ public partial class Controller
         CountChainLink(isGetingScore);
         isGetingScore = false;
         model.Score = model.score + gameObjectDelete.Count;
+        ShowClearedScore(gameObjectDelete);
         destroyGameobjectBoardGame(duration);
         destroyEffectGameobjectBoardGame(duration);
         yield return wait;

@@ -5,7 +5,7 @@ namespace Gemfall.Engine.Tests.Behaviours;
 public class BehaviourLifeTests
 {
     [Fact]
-    public void OnAnActiveObject_AwakeAndOnEnableRunAtOnce_StartJustBeforeTheFirstUpdate()
+    public void OnAnActiveObjectAwakeAndOnEnableRunAtOnceStartJustBeforeTheFirstUpdate()
     {
         var scene = new Scene();
         var journal = new Journal();
@@ -17,7 +17,7 @@ public class BehaviourLifeTests
     }
 
     [Fact]
-    public void OnAnInactiveObject_CallbacksWaitForActivation_WhichCascadesToActiveChildrenOnly()
+    public void OnAnInactiveObjectCallbacksWaitForActivationWhichCascadesToActiveChildrenOnly()
     {
         var scene = new Scene();
         var journal = new Journal();
@@ -45,7 +45,7 @@ public class BehaviourLifeTests
     }
 
     [Fact]
-    public void ADisabledBehaviour_GetsNoStartOrUpdate_UntilEnabled()
+    public void ADisabledBehaviourGetsNoStartOrUpdateUntilEnabled()
     {
         var scene = new Scene();
         var journal = new Journal();
@@ -61,7 +61,7 @@ public class BehaviourLifeTests
     }
 
     [Fact]
-    public void ABehaviourAddedDuringUpdate_StartsNextFrame_BeforeItsFirstUpdate()
+    public void ABehaviourAddedDuringUpdateStartsNextFrameBeforeItsFirstUpdate()
     {
         var scene = new Scene();
         var journal = new Journal();
@@ -84,7 +84,7 @@ public class BehaviourLifeTests
     [Theory]
     [InlineData(true, new[] { "a.OnDisable", "a.OnDestroy" })]
     [InlineData(false, new string[0])] // never woke: no callbacks at all
-    public void Destroying_DisablesFirst_AndCallsOnDestroyOnlyIfAwoken(bool active, string[] expected)
+    public void DestroyingDisablesFirstAndCallsOnDestroyOnlyIfAwoken(bool active, string[] expected)
     {
         var scene = new Scene();
         var journal = new Journal();
@@ -98,7 +98,7 @@ public class BehaviourLifeTests
     }
 
     [Fact]
-    public void Updates_FollowTheSceneAsItChanges_BetweenFrames()
+    public void UpdatesFollowTheSceneAsItChangesBetweenFrames()
     {
         var scene = new Scene();
         var journal = new Journal();

@@ -99,7 +99,7 @@ public class CallbackGuardTests
     [InlineData("OnTriggerEnter")]
     [InlineData("OnPointerDown")]
     [InlineData("EndEdit")]
-    public void AFailingCallback_IsLoggedOnceWithWhoFailed_AndTheFrameGoesOn(string what)
+    public void AFailingCallbackIsLoggedOnceWithWhoFailedAndTheFrameGoesOn(string what)
     {
         foreach (bool engineError in new[] { true, false })
         {

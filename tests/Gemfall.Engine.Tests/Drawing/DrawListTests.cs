@@ -36,7 +36,7 @@ public class DrawListTests
     [InlineData("a:0:-0 b:0:0 c:0:-9.5", "a b c")]
     [InlineData("a:1:5 b:0:-5 c:1:-5 d:0:5", "d b a c")]
     [InlineData("a:100000:0 b:-100000:0 c:0:1 d:0:2", "b d c a")]
-    public void Items_AreInSortingOrder_ThenFartherFirst_ThenSceneOrder(string objects, string expected)
+    public void ItemsAreInSortingOrderThenFartherFirstThenSceneOrder(string objects, string expected)
     {
         var scene = new Scene();
         foreach (string spec in objects.Split(' '))
@@ -51,7 +51,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void HiddenThings_AreLeftOut_AndChildrenFollowTheirParentsTransform()
+    public void HiddenThingsAreLeftOutAndChildrenFollowTheirParentsTransform()
     {
         var scene = new Scene();
         GameObject parent = Sprite(scene, "parent", 0, 0);
@@ -92,7 +92,7 @@ public class DrawListTests
     [InlineData(Change.SameText, false)]
     [InlineData(Change.Hide, true)]
     [InlineData(Change.Add, true)]
-    public void Changed_TellsWhetherThePictureDiffersFromTheLastBuild(Change change, bool expected)
+    public void ChangedTellsWhetherThePictureDiffersFromTheLastBuild(Change change, bool expected)
     {
         var scene = new Scene();
         GameObject gem = Sprite(scene, "gem", 0, 0);

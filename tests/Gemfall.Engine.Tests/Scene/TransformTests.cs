@@ -6,7 +6,7 @@ namespace Gemfall.Engine.Tests.SceneGraph;
 public class TransformTests
 {
     [Fact]
-    public void WorldTransform_FollowsEveryAncestorChange_AfterItWasRead()
+    public void WorldTransformFollowsEveryAncestorChangeAfterItWasRead()
     {
         var scene = new Scene();
         GameObject top = scene.CreateObject("top");
@@ -40,7 +40,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void ACopy_StandsWhereAsked_AndMovesWithItsOwnParentOnly()
+    public void ACopyStandsWhereAskedAndMovesWithItsOwnParentOnly()
     {
         var scene = new Scene();
         var template = new GameObject("t");

@@ -7,7 +7,7 @@ public class TestGameTests
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void AnErrorLineFailsTheTest_UnlessTheTestExpectsIt(bool expected, bool fails)
+    public void AnErrorLineFailsTheTestUnlessTheTestExpectsIt(bool expected, bool fails)
     {
         TestGame game = TestGame.AtMainMenu();
         if (expected)

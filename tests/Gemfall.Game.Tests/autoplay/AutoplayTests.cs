@@ -15,11 +15,14 @@ public class AutoplayTests
             int rc = HeadlessRunner.Run(new GameOptions { Seed = 7, DataDir = dir, Offline = true }, autoplay: true, levels: 2, maxFrames: 60 * 60 * 10, output);
 
             string line = output.ToString().TrimEnd();
-            Match m = Regex.Match(line, @"^simulated (\d+\.\d) s, wall (\d+\.\d) s, (\d+) x; levels completed (\d+), failed (\d+), stuck (\d+); score (\d+); errors (\d+)$");
+            Match m = Regex.Match(line, @"^simulated (\d+\.\d) s, wall (\d+\.\d) s, (\d+) x; levels completed (\d+), failed (\d+), stuck (\d+); score (\d+); errors (\d+); ads: banners (\d+), interstitials (\d+), videos (\d+)$");
             Assert.True(m.Success, line);
             Assert.Equal(0, rc);
             Assert.Equal(2, int.Parse(m.Groups[4].Value) + int.Parse(m.Groups[5].Value) + int.Parse(m.Groups[6].Value));
             Assert.Equal("0", m.Groups[8].Value);
+
+            // Offline, no ad is ever shown.
+            Assert.Equal("0 0 0", $"{m.Groups[9].Value} {m.Groups[10].Value} {m.Groups[11].Value}");
         }
         finally
         {
@@ -40,7 +43,7 @@ public class AutoplayTests
             int rc = HeadlessRunner.Run(new GameOptions { Seed = 1, DataDir = dir, Offline = true }, autoplay: false, levels: 0, maxFrames: 120, output);
             Assert.Equal(0, rc);
             Assert.StartsWith("simulated 2.0 s,", output.ToString(), StringComparison.Ordinal);
-            Assert.Contains("levels completed 0, failed 0, stuck 0; score 0; errors 0", output.ToString(), StringComparison.Ordinal);
+            Assert.Contains("levels completed 0, failed 0, stuck 0; score 0; errors 0; ads: banners 0, interstitials 0, videos 0", output.ToString(), StringComparison.Ordinal);
         }
         finally
         {
@@ -66,7 +69,7 @@ public class AutoplayTests
     }
 
     [Fact]
-    public void AnExceptionThatIsNoEngineError_IsLoggedWithItsStackAndFailsTheRun()
+    public void AnExceptionThatIsNoEngineErrorIsLoggedWithItsStackAndFailsTheRun()
     {
         string dir = Path.Combine(Path.GetTempPath(), "gemfall-autoplay-" + Guid.NewGuid().ToString("N"));
         try

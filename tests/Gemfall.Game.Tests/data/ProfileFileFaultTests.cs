@@ -17,15 +17,15 @@ public class ProfileFileFaultTests
 
     private static string? LinkTarget(string path) => new FileInfo(path).LinkTarget;
 
-    private static int Count(GameSession session, string text) =>
-        session.Log.Lines.Count(l => l.Text.Contains(text, StringComparison.Ordinal));
+    private static int Count(TestGame game, string text) =>
+        game.Log.Lines.Count(l => l.Text.Contains(text, StringComparison.Ordinal));
 
     [Theory(Timeout = 30_000)]
     [InlineData("fifo")]
     [InlineData("/dev/zero")]
     [InlineData("/dev/urandom")]
     [InlineData("too large")]
-    public async Task A_profile_that_is_no_small_regular_file_is_refused_and_a_save_puts_a_profile_in_its_place(string kind)
+    public async Task AProfileThatIsNoSmallRegularFileIsRefusedAndASavePutsAProfileInItsPlace(string kind)
     {
         await Task.Run(() =>
         {
@@ -43,49 +43,53 @@ public class ProfileFileFaultTests
                 File.CreateSymbolicLink(dir.ProfilePath, kind);
             }
 
-            GameSession session = DataFixtures.Boot(dir.Path);
+            using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path).Started();
 
-            Assert.Contains(session.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("is unusable", StringComparison.Ordinal));
-            Assert.Equal(1, session.Model.ProfileLevel);
+            Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("is unusable", StringComparison.Ordinal));
+            Assert.Equal(1, game.Model.ProfileLevel);
             Assert.Equal(kind == "too large", File.Exists(dir.ProfilePath + ".damaged"));
 
-            session.Model.ProfileLevel = 3;
-            session.Model.SaveProfileInfo();
+            game.Model.ProfileLevel = 3;
+            game.Model.SaveProfileInfo();
             Assert.Null(LinkTarget(dir.ProfilePath));
-            Assert.Equal(3, DataFixtures.Boot(dir.Path).Model.ProfileLevel);
+            using (TestGame again = TestGame.Boot(seed: 7, dataDir: dir.Path).Started())
+            {
+                Assert.Equal(3, again.Model.ProfileLevel);
+            }
         });
     }
 
     [Fact]
-    public void A_profile_that_cannot_be_read_is_never_saved_over_and_the_run_plays_on_in_memory()
+    public void AProfileThatCannotBeReadIsNeverSavedOverAndTheRunPlaysOnInMemory()
     {
         using var dir = new TempDataDir();
 
         // Reading this fails for every user, root included, as a file without permission does.
         File.CreateSymbolicLink(dir.ProfilePath, "/proc/self/mem");
-        GameSession session = DataFixtures.Boot(dir.Path);
+        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path).Started();
+        game.ExpectErrors();
 
-        Assert.Single(session.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("could not read the profile", StringComparison.Ordinal));
-        session.Model.ProfileLevel = 4;
-        session.Model.ProfileRing = 7;
-        session.Model.SaveProfileInfo();
-        session.Model.SaveProfileInfo();
+        Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("could not read the profile", StringComparison.Ordinal));
+        game.Model.ProfileLevel = 4;
+        game.Model.ProfileRing = 7;
+        game.Model.SaveProfileInfo();
+        game.Model.SaveProfileInfo();
 
         Assert.Equal("/proc/self/mem", LinkTarget(dir.ProfilePath));
         Assert.False(File.Exists(JsonHanler.TempPathFor(dir.ProfilePath)));
-        Assert.Equal(1, Count(session, "not saving the profile over"));
-        Assert.Equal(4, session.Model.ProfileLevel);
-        Assert.Equal(7, session.Model.ProfileRing);
+        Assert.Single(game.Log.Lines, l => l.Level != LogLevel.Info && l.Text.Contains(dir.ProfilePath, StringComparison.Ordinal));
+        Assert.Equal(4, game.Model.ProfileLevel);
+        Assert.Equal(7, game.Model.ProfileRing);
 
-        session.Scene.NotifyQuit();
-        Assert.Contains(session.Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("2 of 2 profile saves failed", StringComparison.Ordinal));
+        game.Scene.NotifyQuit();
+        Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("2 of 2 profile saves failed", StringComparison.Ordinal));
     }
 
     [Theory]
     [InlineData("link")]
     [InlineData("dangling link")]
     [InlineData("leftover file")]
-    public void The_temporary_file_is_created_anew_and_never_writes_through_what_stands_at_its_name(string planted)
+    public void TheTemporaryFileIsCreatedAnewAndNeverWritesThroughWhatStandsAtItsName(string planted)
     {
         using var dir = new TempDataDir();
         string outside = Path.Combine(dir.Path, "elsewhere.txt");
@@ -104,15 +108,18 @@ public class ProfileFileFaultTests
                 break;
         }
 
-        GameSession session = DataFixtures.Boot(dir.Path);
-        session.Model.ProfileLevel = 2;
-        session.Model.SaveProfileInfo();
+        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path).Started();
+        game.Model.ProfileLevel = 2;
+        game.Model.SaveProfileInfo();
 
-        Assert.DoesNotContain(session.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error);
         Assert.Equal(planted == "link" ? "precious" : null, File.Exists(outside) ? File.ReadAllText(outside) : null);
         Assert.False(File.Exists(temp) || LinkTarget(temp) is not null);
         Assert.Null(LinkTarget(dir.ProfilePath));
-        Assert.Equal(2, DataFixtures.Boot(dir.Path).Model.ProfileLevel);
+        using (TestGame again = TestGame.Boot(seed: 7, dataDir: dir.Path).Started())
+        {
+            Assert.Equal(2, again.Model.ProfileLevel);
+        }
     }
 
     public static TheoryData<string, string> UndecodableValues => new()
@@ -126,57 +133,61 @@ public class ProfileFileFaultTests
 
     [Theory]
     [MemberData(nameof(UndecodableValues))]
-    public void A_value_that_does_not_decode_as_written_keeps_one_copy_of_the_file(string what, string level)
+    public void AValueThatDoesNotDecodeAsWrittenKeepsOneCopyOfTheFile(string what, string level)
     {
         using var dir = new TempDataDir();
         string text = $"{{\"name\":\"Ann\",\"m_level\":\"{level}\",\"m_score\":\"dGVzdDBlbmQ=\",\"m_clan_level\":\"dGVzdDFlbmQ=\",\"m_ring\":\"dGVzdDBlbmQ=\"}}";
         File.WriteAllText(dir.ProfilePath, text);
 
-        GameSession first = DataFixtures.Boot(dir.Path);
+        using TestGame first = TestGame.Boot(seed: 7, dataDir: dir.Path).Started();
         Assert.Equal(text, File.ReadAllText(dir.ProfilePath + ".damaged"));
         Assert.Contains(first.Log.Lines, l => l.Text.Contains("m_level absent or damaged", StringComparison.Ordinal));
 
         // Started again before any save: the file is kept once, not once per start.
-        DataFixtures.Boot(dir.Path);
-        DataFixtures.Boot(dir.Path);
+        TestGame.Boot(seed: 7, dataDir: dir.Path).Started().Dispose();
+        TestGame.Boot(seed: 7, dataDir: dir.Path).Started().Dispose();
         Assert.False(File.Exists(dir.ProfilePath + ".damaged.1"), what);
     }
 
     [Fact]
-    public void Values_as_a_save_writes_them_are_not_taken_for_damage()
+    public void ValuesAsASaveWritesThemAreNotTakenForDamage()
     {
         using var dir = new TempDataDir();
         var stored = new Info { name = "test end", m_level = 3, m_score = 0, m_clan_level = -2, m_ring = int.MaxValue };
         File.WriteAllText(dir.ProfilePath, JsonHanler.ConvertToJson(new StringInfotoJson(stored)));
 
-        GameSession session = DataFixtures.Boot(dir.Path, DataFixtures.Levels(20, 40, 60));
+        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path, levels: DataFixtures.Levels(20, 40, 60)).Started();
 
         Assert.False(File.Exists(dir.ProfilePath + ".damaged"));
-        Assert.DoesNotContain(session.Log.Lines, l => l.Level != LogLevel.Info);
-        Assert.Equal(int.MaxValue, session.Model.ProfileRing);
+        Assert.DoesNotContain(game.Log.Lines, l => l.Level != LogLevel.Info);
+        Assert.Equal(int.MaxValue, game.Model.ProfileRing);
     }
 
     [Fact]
-    public void A_save_that_keeps_failing_is_logged_once_per_cause_and_counted_at_exit()
+    public void ASaveThatKeepsFailingIsLoggedOncePerCauseAndCountedAtExit()
     {
         using var dir = new TempDataDir();
         Directory.CreateDirectory(dir.ProfilePath);
-        GameSession session = DataFixtures.Boot(dir.Path);
+        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path).Started();
+        game.ExpectErrors();
 
         for (int i = 0; i < 5; i++)
         {
-            session.Model.ProfileScore = i;
-            session.Model.SaveProfileInfo();
+            game.Model.ProfileScore = i;
+            game.Model.SaveProfileInfo();
         }
 
-        Assert.Equal(1, Count(session, "could not save the profile"));
-        session.Scene.NotifyQuit();
-        Assert.Contains(session.Log.Lines, l => l.Level == LogLevel.Error && l.Text == "5 of 5 profile saves failed in this run; the progress since the last good save is not stored");
+        Assert.Equal(1, Count(game, "could not save the profile"));
+        game.Scene.NotifyQuit();
+        Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Error && l.Text == "5 of 5 profile saves failed in this run; the progress since the last good save is not stored");
 
         Directory.Delete(dir.ProfilePath);
-        session.Model.SaveProfileInfo();
-        session.Scene.NotifyQuit();
-        Assert.Contains(session.Log.Lines, l => l.Level == LogLevel.Warning && l.Text == "5 of 6 profile saves failed in this run; the last one succeeded");
-        Assert.Equal(4, DataFixtures.Boot(dir.Path).Model.ProfileScore);
+        game.Model.SaveProfileInfo();
+        game.Scene.NotifyQuit();
+        Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Text == "5 of 6 profile saves failed in this run; the last one succeeded");
+        using (TestGame again = TestGame.Boot(seed: 7, dataDir: dir.Path).Started())
+        {
+            Assert.Equal(4, again.Model.ProfileScore);
+        }
     }
 }

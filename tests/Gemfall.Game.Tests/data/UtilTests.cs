@@ -10,7 +10,7 @@ public class UtilTests
     [InlineData(4)]
     [InlineData(3)]
     [InlineData(2)]
-    public void InitGO_OnATemplateTheEngineCannotCopy_SwallowsLogsOrPassesTheEngineErrorOn(int form)
+    public void InitGOOnATemplateTheEngineCannotCopySwallowsLogsOrPassesTheEngineErrorOn(int form)
     {
         var scene = new Scene();
         GameObject template = scene.CreateObject("Piece");
