@@ -16,4 +16,10 @@ public sealed record GameOptions
     public Engine.IUrlOpener? UrlOpener { get; init; }
 
     public Engine.DiagnosticLog? Log { get; init; }
+
+    /// <summary>The ad settings (ids, how the simulated networks answer); the defaults when none.</summary>
+    public Ads.AdSettings? AdSettings { get; init; }
+
+    /// <summary>Builds the ad SDKs for the scene; the simulated networks when none.</summary>
+    public Func<Engine.Scene, Ads.AdNetworks>? AdNetworks { get; init; }
 }

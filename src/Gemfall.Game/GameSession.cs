@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gemfall.Engine;
+using Gemfall.Game.Ads;
 using Gemfall.Game.Content;
 
 namespace Gemfall.Game;
@@ -32,6 +33,9 @@ public sealed class GameSession
 
     public DiagnosticLog Log => Scene.Log;
 
+    /// <summary>The ad networks the game talks to, with what they have shown.</summary>
+    public AdNetworks Ads { get; private set; } = null!;
+
     public static GameSession Boot(GameOptions options)
     {
         DiagnosticLog log = options.Log ?? new DiagnosticLog();
@@ -44,6 +48,7 @@ public sealed class GameSession
         GameContent.Register(scene.Resources);
 
         var session = new GameSession(scene, clock);
+        session.Ads = options.AdNetworks?.Invoke(scene) ?? AdNetworks.Simulated(scene, options.AdSettings, options.Seed);
         session.BuildScene(options.Screen ?? new HeadlessScreen());
         return session;
     }
@@ -55,7 +60,7 @@ public sealed class GameSession
 
         GameObject modelObj = Scene.CreateObject("Model");
         Model = modelObj.AddComponent<Model>();
-        modelObj.AddComponent<AdsManager>();
+        modelObj.AddComponent<AdsManager>(a => a.Networks = Ads);
 
         View = Scene.CreateObject("View").AddComponent<View>();
         Controller = Scene.CreateObject("Controller").AddComponent<Controller>();

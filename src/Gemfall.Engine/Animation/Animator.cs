@@ -114,21 +114,16 @@ public sealed class Animator : Component
             }
 
             _time = next;
-            if (!FireUpTo(clip, _time))
-            {
-                return;
-            }
         }
         else
         {
             _time = next;
-            if (!FireUpTo(clip, Math.Min(_time, clip.Length)))
-            {
-                return;
-            }
         }
 
+        // The pose of the time reached shows before its events run, so an event that stops the
+        // animator freezes it on its own frame.
         ApplyKeys();
+        FireUpTo(clip, clip.Loop ? _time : Math.Min(_time, clip.Length));
     }
 
     /// <summary>

@@ -5,8 +5,8 @@ namespace Gemfall.Engine;
 
 /// <summary>
 /// The one scene: its objects, the services behaviours reach through it, and the frame step.
-/// Frame order: 1 time; 2 input; 3 start steps due; 4 per-frame steps in scene order; 5 timed routines;
-/// 6 tweens; 7 animators and their events; 8 trigger contacts; 9 destructions due. Drawing is the host's.
+/// Frame order: 1 time; 2 input; 3 start steps due; 4 per-frame steps in scene order; 5 timed routines,
+/// then the work posted to <see cref="MainThread"/>; 6 tweens; 7 animators and their events; 8 trigger contacts; 9 destructions due. Drawing is the host's.
 /// </summary>
 public sealed class Scene
 {
@@ -34,6 +34,7 @@ public sealed class Scene
         Audio = new AudioSystem(this, audio ?? new RecordingAudioBackend());
         Resources = new ResourceStore(this);
         Camera = new Camera();
+        MainThread = new MainThreadQueue(Log);
     }
 
     public IClock Clock { get; }
@@ -59,6 +60,9 @@ public sealed class Scene
     public ResourceStore Resources { get; }
 
     public Camera Camera { get; }
+
+    /// <summary>Work from other threads, run on the main loop once per frame.</summary>
+    public MainThreadQueue MainThread { get; }
 
     internal SceneIndex Index { get; }
 
@@ -535,6 +539,7 @@ public sealed class Scene
         }
 
         Routines.Step();
+        MainThread.Drain();
         Tweens.Step();
         foreach (Animator a in _frameAnimators)
         {

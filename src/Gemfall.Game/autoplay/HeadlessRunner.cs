@@ -45,9 +45,10 @@ public static class HeadlessRunner
         int stuck = bot?.Stuck ?? watcher.Stuck;
         int shown = session.Model.score * Constant.DisScore;
         int errors = session.Log.ErrorCount;
+        Ads.AdStats ads = session.Ads.Stats;
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"simulated {simulated:0.0} s, wall {seconds:0.0} s, {ratio} x; levels completed {completed}, failed {failed}, stuck {stuck}; score {shown}; errors {errors}"));
+            $"simulated {simulated:0.0} s, wall {seconds:0.0} s, {ratio} x; levels completed {completed}, failed {failed}, stuck {stuck}; score {shown}; errors {errors}; ads: banners {ads.Banners}, interstitials {ads.Interstitials}, videos {ads.Videos}"));
         return errors == 0 ? 0 : 1;
     }
 }

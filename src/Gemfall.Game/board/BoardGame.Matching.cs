@@ -223,9 +223,14 @@ public partial class BoardGame
 
     public bool checkFullLine(List<Vector2Int> lstObj) => lstObj.Count >= 3;
 
-    /// <summary>Destroys the listed pieces and empties the list; a cell listed twice is destroyed once.</summary>
+    /// <summary>
+    /// Empties the listed cells and the list, then destroys their pieces (a cell listed twice once). A
+    /// destroyed item applies its effect on a board already emptied: the cells it strikes go into the
+    /// emptied list for the next pass, and the jewel it leaves keeps its cell.
+    /// </summary>
     public void destroyGameobjectBoardGame(List<Vector2Int> deleteObjList)
     {
+        var pieces = new List<(Vector2Int Cell, GameObject Piece)>(deleteObjList.Count);
         foreach (Vector2Int c in deleteObjList)
         {
             if (!OnBoard(c.x, c.y))
@@ -234,24 +239,29 @@ public partial class BoardGame
             }
 
             GameObject? piece = m_arrGameEntity![c.x, c.y];
-            if (!piece.IsAlive())
+            if (piece.IsAlive() && !pieces.Exists(p => p.Piece == piece))
             {
-                continue;
-            }
-
-            try
-            {
-                Scene!.DestroyImmediate(piece);
-            }
-            catch (EngineException e)
-            {
-                Log.Caught(e, $"{c.x}, {c.y}");
+                pieces.Add((c, piece));
             }
 
             m_arrGameEntityID![c.x, c.y] = NoPiece;
         }
 
         deleteObjList.Clear();
+        foreach ((Vector2Int c, GameObject piece) in pieces)
+        {
+            try
+            {
+                if (piece.IsAlive())
+                {
+                    Scene!.DestroyImmediate(piece);
+                }
+            }
+            catch (EngineException e)
+            {
+                Log.Caught(e, $"{c.x}, {c.y}");
+            }
+        }
     }
 
     /// <summary>The chain check: after a fall or refill, every plain jewel is an origin, top to bottom.</summary>

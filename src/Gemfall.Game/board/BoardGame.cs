@@ -133,7 +133,7 @@ public partial class BoardGame : AppElement
             int i = Util.FindIndexArrInRange(Constant.LIST_RINGS_LEVEL, instance.ProfileLevel);
             isGenRings = i != -1 && instance.Playmode != (int)Constant.PLAY_MODE.CLAN && instance.ProfileRing < Constant.LIST_RINGS_COUNT[i];
             instance.countAward = instance.ProfileRing / 2;
-            GenerateBoard(parent, instance, true);
+            GenerateStartBoard(parent, instance);
         }
         catch (EngineException e)
         {

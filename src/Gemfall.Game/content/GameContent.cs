@@ -14,7 +14,9 @@ public static class GameContent
         ProgressBar.Register(store);
         Pieces.Register(store);
         Effects.Register(store);
+        FloatingNumbers.Register(store);
         Sounds.Register(store);
         BoardScreens.Register(store);
+        AdTemplates.Register(store);
     }
 }

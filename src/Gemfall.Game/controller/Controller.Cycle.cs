@@ -100,6 +100,7 @@ public partial class Controller
         ClearSelection();
         isGetingScore = false;
         model.Score = model.score + gameObjectDelete.Count;
+        ShowClearedScore(gameObjectDelete);
         destroyGameobjectBoardGame(duration);
         destroyEffectGameobjectBoardGame(duration);
         yield return wait;

@@ -4,13 +4,14 @@ using Gemfall.Engine;
 namespace Gemfall.Game;
 
 /// <summary>
-/// What the award buttons ask of the ad side. Every request first passes the internet check; until an
-/// ad manager has started, the check fails and a video request does nothing.
+/// What the award buttons ask of the ad side, and the hooks the ad networks call back. Every request
+/// first passes the internet check, which is the ad manager's last result: a run that started offline
+/// never asks for an ad.
 /// </summary>
 public partial class Model
 {
     /// <summary>The ad manager has started and its last internet check passed.</summary>
-    public bool IsInternetConnection() => AdsMng.IsAlive() && isLoadAdsMng && Scene!.App.IsNetworkReachable;
+    public bool IsInternetConnection() => AdsMng.IsAlive() && isLoadAdsMng && AdsMng.Isconnection;
 
     /// <summary>A video request from a button: the button hides for a second, which stops double taps.</summary>
     public void loadVideoAds(GameObject? obj)
@@ -188,24 +189,7 @@ public partial class Model
         n_VideoGetAward--;
     }
 
-    // The ad manager's show operations, reached by name so the requests work as soon as it has them.
-    private void RequestRewardedVideo() => RequestAd("VideoRewardShow");
+    private void RequestRewardedVideo() => AdsMng?.VideoRewardShow();
 
-    private void RequestInterstitial() => RequestAd("InterstitialAdmobAppShow");
-
-    private readonly HashSet<string> _missingAdOperations = [];
-
-    /// <summary>Asks the ad manager by name; a manager without the operation yet is said once, not every tap.</summary>
-    private void RequestAd(string operation)
-    {
-        if (AdsMng.IsAlive() && AdsMng.gameObject.SendMessage(operation))
-        {
-            return;
-        }
-
-        if (_missingAdOperations.Add(operation))
-        {
-            Log.Warning($"the ad manager has no '{operation}' yet; the request is dropped");
-        }
-    }
+    private void RequestInterstitial() => AdsMng?.InterstitialAdmobAppShow();
 }

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Gemfall.Game;
 
 namespace jsonHandlers;
@@ -19,6 +20,10 @@ public class JsonHanler
 
         // Base64 values hold '+' and '/', and names may hold any letter: write them as they are.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+
+        // The two stored records are described at build time, which spares start-up the reflection;
+        // any other type is still read and written the ordinary way.
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(StoredRecordsContext.Default, new DefaultJsonTypeInfoResolver()),
     };
 
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);

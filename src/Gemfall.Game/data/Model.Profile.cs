@@ -146,7 +146,8 @@ public partial class Model
         saveAttempts++;
         if (profileUnreadable)
         {
-            CountFailedSave("unreadable", () => Log.Warning($"not saving the profile over '{path}', which could not be read at start"));
+            // Said once already, when the file could not be read; the count comes at exit.
+            CountFailedSave("unreadable", () => { });
             return;
         }
 

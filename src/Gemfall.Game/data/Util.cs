@@ -245,6 +245,13 @@ public partial class Util
     /// <summary>Splits at every match and leaves out empty pieces.</summary>
     public static List<string> split_String(string input, string pattern)
     {
+        if (pattern.Length > 0 && Regex.Escape(pattern) == pattern)
+        {
+            // Nothing in the pattern means anything special (the level file's "},"): the plain-text
+            // split gives the same pieces in linear time, with no time-out to run into on a large file.
+            return [.. (input ?? string.Empty).Split(pattern, StringSplitOptions.RemoveEmptyEntries)];
+        }
+
         var result = new List<string>();
         foreach (string piece in Regex.Split(input ?? string.Empty, pattern, RegexOptions.None, TimeSpan.FromSeconds(1)))
         {

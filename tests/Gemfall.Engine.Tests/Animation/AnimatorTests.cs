@@ -140,6 +140,47 @@ public class AnimatorTests
         Assert.Equal(["p.second-start@16", "p.second-mid@30"], Marks(journal));
     }
 
+    [Theory]
+    [InlineData(2, "f2")]
+    [InlineData(5, "f5")]
+    public void AnEventThatStopsTheAnimator_LeavesItsOwnFrameShowing(int stopFrame, string expected)
+    {
+        var scene = new Scene();
+        GameObject obj = scene.CreateObject("anim");
+        SpriteRenderer sprite = obj.AddComponent<SpriteRenderer>();
+        var clip = new AnimationClip("Count", 8 / 30.0, 30, loop: true);
+        for (int k = 0; k < 8; k++)
+        {
+            clip.Key(k / 30.0, "f" + k).Event(k / 30.0, "Frame", k);
+        }
+
+        obj.AddComponent<Stopper>(s => s.At = stopFrame);
+        Animator animator = obj.AddComponent<Animator>(a =>
+        {
+            a.AddState(clip);
+            a.DefaultState = null;
+        });
+        animator.Play("Count");
+
+        Frames.Run(scene, 40);
+
+        Assert.False(animator.Enabled);
+        Assert.Equal(expected, sprite.Sprite);
+    }
+
+    private sealed class Stopper : Behaviour
+    {
+        public int At;
+
+        public void Frame(int k)
+        {
+            if (k == At)
+            {
+                gameObject.GetComponent<Animator>()!.Enabled = false;
+            }
+        }
+    }
+
     private sealed class Chainer : Behaviour
     {
         public Action? Next;

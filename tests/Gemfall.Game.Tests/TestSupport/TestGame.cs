@@ -32,10 +32,13 @@ public sealed class TestGame : IDisposable
     public DiagnosticLog Log => Session.Log;
 
     /// <summary>Boots the game, optionally on <paramref name="dataDir"/> and with a level file of its own; no frame has run yet.</summary>
-    public static TestGame Boot(int seed = 1, IScreen? screen = null, string? dataDir = null, string? levels = null)
+    public static TestGame Boot(int seed = 1, IScreen? screen = null, string? dataDir = null, string? levels = null) => Boot(o => o, seed, screen, dataDir, levels);
+
+    /// <summary>Boots with the usual test options changed by <paramref name="adjust"/> (online, other ad networks).</summary>
+    public static TestGame Boot(Func<GameOptions, GameOptions> adjust, int seed = 1, IScreen? screen = null, string? dataDir = null, string? levels = null)
     {
         string dir = dataDir ?? Path.Combine(Path.GetTempPath(), "gemfall-test-" + Guid.NewGuid().ToString("N"));
-        GameSession session = GameSession.Boot(new GameOptions { Seed = seed, DataDir = dir, Offline = true, Screen = screen, UrlOpener = new RecordingUrlOpener() });
+        GameSession session = GameSession.Boot(adjust(new GameOptions { Seed = seed, DataDir = dir, Offline = true, Screen = screen, UrlOpener = new RecordingUrlOpener() }));
         if (levels is not null)
         {
             session.Scene.Resources.RegisterText(LevelFile.ResourcePath, levels);

@@ -29,11 +29,14 @@ public class AutoplayTests
     {
         (int rc, string line) = Run(new GameOptions { Seed = 7 }, autoplay: true, levels: 2, maxFrames: 60 * 60 * 10);
 
-        Match m = Regex.Match(line, @"^simulated (\d+\.\d) s, wall (\d+\.\d) s, (\d+) x; levels completed (\d+), failed (\d+), stuck (\d+); score (\d+); errors (\d+)$");
+        Match m = Regex.Match(line, @"^simulated (\d+\.\d) s, wall (\d+\.\d) s, (\d+) x; levels completed (\d+), failed (\d+), stuck (\d+); score (\d+); errors (\d+); ads: banners (\d+), interstitials (\d+), videos (\d+)$");
         Assert.True(m.Success, line);
         Assert.Equal(0, rc);
         Assert.Equal(2, int.Parse(m.Groups[4].Value) + int.Parse(m.Groups[5].Value) + int.Parse(m.Groups[6].Value));
         Assert.Equal("0", m.Groups[8].Value);
+
+        // Offline, no ad is ever shown.
+        Assert.Equal("0 0 0", $"{m.Groups[9].Value} {m.Groups[10].Value} {m.Groups[11].Value}");
     }
 
     [Fact]
@@ -43,7 +46,7 @@ public class AutoplayTests
 
         Assert.Equal(0, rc);
         Assert.StartsWith("simulated 2.0 s,", line, StringComparison.Ordinal);
-        Assert.Contains("levels completed 0, failed 0, stuck 0; score 0; errors 0", line, StringComparison.Ordinal);
+        Assert.Contains("levels completed 0, failed 0, stuck 0; score 0; errors 0; ads: banners 0, interstitials 0, videos 0", line, StringComparison.Ordinal);
     }
 
     /// <summary>A landscape window whose resolution request is broken: a bug in a start-up callback.</summary>

@@ -41,12 +41,7 @@ internal static class FlowGame
 
     public static BoardGame Board(TestGame game) => game.Model.BoardGame ?? throw new InvalidOperationException("no board");
 
-    public static bool IsIdle(TestGame game) =>
-        game.Model.BoardGame is { m_arrGameEntity: not null }
-        && game.Model.isMainScreenActive
-        && game.Session.Controller.isGetingScore
-        && game.Session.Controller.IsActiveBoardGame
-        && game.Session.Controller.gameObjectDelete.Count == 0;
+    public static bool IsIdle(TestGame game) => game.Session.Controller.IsBoardIdle;
 
     public static Vector2 CellPoint(TestGame game, int row, int col)
     {

@@ -125,4 +125,24 @@ public class LevelInfoTests
         Assert.Equal(Constant.I_ITEM_TYPE_COUNT, info[^1].m_array_Item!.Length);
         Assert.Equal(Constant.I_OBSTACLE_TYPE_COUNT, info[^1].m_array_Obstacle!.Length);
     }
+
+    public static TheoryData<string, string> OneBadList => new()
+    {
+        // fields of the record, its shape once loaded
+        { "\"m_array_Jewel\": [1, 2, 3], \"m_array_Item\": [3, 4] ", "5/60/30/4/1/2/1,2,3/1,2/3,4" },
+        { "\"m_array_Jewel\": [4, 4], \"m_array_Obstacle\": [5, 6], \"m_array_Item\": [3, 4] ", "5/60/30/4/1/2/1,2,3,4,5/5,6/3,4" },
+        { "\"m_array_Jewel\": [1, 6], \"m_array_Obstacle\": [5, 6], \"m_array_Item\": [9] ", "5/60/30/4/1/2/1,6/5,6/1,2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneBadList))]
+    public void Only_the_unusable_list_of_a_record_is_replaced(string lists, string shape)
+    {
+        string text = "{[{ \"ID\": 5, \"m_time\": 60, \"m_score\": 30, \"m_number_Obstacle\": 4, \"m_number_Item\": 1, \"m_layout_ID\": 2, " + lists + "}]}";
+
+        Constant.LevelInfoStr record = Assert.Single(Load(text));
+
+        Assert.Equal(shape, Shape(record));
+        Assert.Empty(LevelChecker.Problems(record));
+    }
 }

@@ -77,7 +77,7 @@ public class ProfileFileFaultTests
 
         Assert.Equal("/proc/self/mem", LinkTarget(dir.ProfilePath));
         Assert.False(File.Exists(JsonHanler.TempPathFor(dir.ProfilePath)));
-        Assert.Equal(1, Count(game, "not saving the profile over"));
+        Assert.Single(game.Log.Lines, l => l.Level != LogLevel.Info && l.Text.Contains(dir.ProfilePath, StringComparison.Ordinal));
         Assert.Equal(4, game.Model.ProfileLevel);
         Assert.Equal(7, game.Model.ProfileRing);
 

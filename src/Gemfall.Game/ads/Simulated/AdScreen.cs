@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Numerics;
+using Gemfall.Engine;
+
+namespace Gemfall.Game.Ads;
+
+/// <summary>
+/// A full-window ad as a simulated network draws it: "Advertisement", the network's name, a sponsor,
+/// a countdown with its bar, and a close control that works at any time. When the countdown ends it
+/// says so, and it closes itself a little later if nobody closes it.
+/// </summary>
+public sealed class AdScreen : Behaviour
+{
+    [NotCopied]
+    public Action? Ended;
+
+    [NotCopied]
+    public Action? Clicked;
+
+    [NotCopied]
+    public Action? Closed;
+
+    private double _opened;
+    private double _seconds = 5;
+    private double _closeAfterEnd = 2;
+    private bool _rewarded;
+    private bool _ended;
+    private bool _clicked;
+    private bool _closed;
+    private float _barWidth;
+
+    public bool IsRewarded => _rewarded;
+
+    public bool HasEnded => _ended;
+
+    public double Remaining => Math.Max(0, _seconds - (Time.Time - _opened));
+
+    internal void Present(string network, string headline, string line, bool rewarded, double seconds, double closeAfterEnd)
+    {
+        _opened = Time.Time;
+        _rewarded = rewarded;
+        _seconds = Math.Max(0, seconds);
+        _closeAfterEnd = Math.Max(0, closeAfterEnd);
+        SetText("Ad_Network", network + (rewarded ? " - rewarded video" : " - interstitial"));
+        SetText("Ad_Headline", headline);
+        SetText("Ad_Line", line);
+        if (gameObject.FindInHierarchy("Ad_Progress")?.GetComponent<SpriteRenderer>() is { } bar)
+        {
+            _barWidth = bar.Size.X;
+        }
+
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        if (_closed)
+        {
+            return;
+        }
+
+        double elapsed = Time.Time - _opened;
+        if (!_ended && elapsed >= _seconds)
+        {
+            _ended = true;
+            Ended?.Invoke();
+        }
+
+        Refresh();
+        if (_ended && elapsed >= _seconds + _closeAfterEnd)
+        {
+            Close();
+        }
+    }
+
+    private void Refresh()
+    {
+        double left = Remaining;
+        string count = ((int)Math.Ceiling(left - 1e-6)).ToString(CultureInfo.InvariantCulture);
+        SetText("Ad_Countdown", _ended
+            ? (_rewarded ? "Reward earned" : "Thanks for watching")
+            : (_rewarded ? $"Reward in {count} s" : $"Ad ends in {count} s"));
+        SetText("Ad_Close_Label", _ended ? "Close" : "Skip");
+        if (gameObject.FindInHierarchy("Ad_Progress") is { } bar && bar.GetComponent<SpriteRenderer>() is { } r)
+        {
+            float share = _seconds > 0 ? (float)(1 - (left / _seconds)) : 1;
+            r.Size = new Vector2(Math.Max(0.001f, _barWidth * share), r.Size.Y);
+            bar.LocalPosition = new Vector3((-_barWidth / 2) + (_barWidth * share / 2), bar.LocalPosition.Y, bar.LocalPosition.Z);
+        }
+    }
+
+    /// <summary>The viewer tapped the ad itself: a visit to the sponsor, counted once.</summary>
+    public void Click()
+    {
+        if (_closed || _clicked)
+        {
+            return;
+        }
+
+        _clicked = true;
+        SetText("Ad_Line", "Thanks for visiting the sponsor!");
+        Clicked?.Invoke();
+    }
+
+    public void Close()
+    {
+        if (_closed)
+        {
+            return;
+        }
+
+        _closed = true;
+        Scene?.DestroyImmediate(gameObject);
+        Closed?.Invoke();
+    }
+
+    private void SetText(string name, string text)
+    {
+        if (gameObject.FindInHierarchy(name)?.GetComponent<TextLabel>() is { } label)
+        {
+            label.Text = text;
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Gemfall.Game.Ads;
+
+public enum StartAppAdType
+{
+    Automatic,
+    FullScreen,
+    OfferWall,
+    Rewarded,
+}

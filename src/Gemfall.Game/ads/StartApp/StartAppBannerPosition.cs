@@ -1,0 +1,7 @@
+namespace Gemfall.Game.Ads;
+
+public enum StartAppBannerPosition
+{
+    Top,
+    Bottom,
+}

@@ -1,0 +1,6 @@
+namespace Gemfall.Game.Ads;
+
+public enum StartAppBannerType
+{
+    Regular,
+}

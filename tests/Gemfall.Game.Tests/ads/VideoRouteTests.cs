@@ -1,0 +1,103 @@
+using Gemfall.Engine;
+using Gemfall.Game;
+using Gemfall.Game.Ads;
+using Gemfall.Game.Tests.Flow;
+
+namespace Gemfall.Game.Tests.Ads;
+
+public class VideoRouteTests
+{
+    /// <summary>Online with the simulated networks, the preloads run from the main menu, then on the first board.</summary>
+    private static TestGame AtBoardWithAdsLoaded(double adMobFill, int seed = 6)
+    {
+        var settings = new AdSettings
+        {
+            AdMob = new NetworkSimulation(adMobFill, 1.5),
+            StartApp = new NetworkSimulation(1, 2.5),
+        };
+        TestGame game = TestGame.Boot(o => o with { Offline = false, AdSettings = settings }, seed);
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Main_Menu_Screen") is not null, 2));
+        game.Model.AdsMng!.preloadAll();
+        game.Session.Advance(26);
+        Assert.True(game.Session.TapObject("Play_Button_Main_Menu"));
+        Assert.True(game.Session.RunUntil(() => FlowGame.IsIdle(game), 3), "the board never became playable");
+        return game;
+    }
+
+    /// <summary>Five colours on diagonals leave no exchange that lines up three.</summary>
+    private static void MakeStuck(BoardGame board)
+    {
+        for (int r = 0; r < 8; r++)
+        {
+            for (int c = 0; c < 8; c++)
+            {
+                if (board.m_arrGameEntity![r, c]?.GetComponent<GameEntity>() is { } piece)
+                {
+                    piece.ID = piece.GetComponent<Jewel>() is null ? -2 : ((2 * r) + c) % 5;
+                }
+            }
+        }
+
+        board.UpdateIDJewelOrgStatus();
+        board.clearHintPos();
+    }
+
+    private static int Lightning(BoardGame board) => FlowGame.Codes(board).Cast<int>().Count(code => code == 6);
+
+    [Theory]
+    [InlineData(1.0, 480)] // AdMob: the impression adds a fifth before the award takes one: 500 -> 600 -> 480.
+    [InlineData(0.0, 400)] // StartApp: the finished video grants; the award takes a fifth: 500 -> 400.
+    public void AWatchedVideoOnAStuckBoardEarnsTheLightningAwardForAFifthOfTheScore(double adMobFill, int scoreAfter)
+    {
+        using TestGame game = AtBoardWithAdsLoaded(adMobFill);
+        BoardGame board = FlowGame.Board(game);
+        game.Model.countAward = 0;
+        game.Model.score = 500;
+        int videosLeft = game.Model.n_VideoGetAward;
+        Assert.True(videosLeft > 0);
+        MakeStuck(board);
+        int lightningBefore = Lightning(board);
+
+        Assert.True(game.Session.TapObject("Hint_Button"));
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("VideoReward_Button") is not null, 1), "no video button on the no-more-moves screen");
+        Assert.Null(game.Scene.Find("Get_Award_Button"));
+        Assert.True(game.Session.TapObject("VideoReward_Button"));
+
+        GameObject? ad = game.Scene.Find("Ad_Screen");
+        Assert.NotNull(ad);
+        Assert.True(ad.GetComponent<AdScreen>()!.IsRewarded);
+        Assert.Null(game.Scene.Find("VideoReward_Button")); // hidden for a second against double taps
+
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Ad_Screen") is null, 15), "the video never closed");
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Fail_Screen") is null && game.Model.isMainScreenActive, 3), "the no-more-moves screen stayed");
+        game.Session.Advance(1);
+
+        Assert.Equal(lightningBefore + 1, Lightning(board));
+        Assert.Equal(scoreAfter, game.Model.score);
+        Assert.Equal(videosLeft - 1, game.Model.n_VideoGetAward);
+        Assert.False(game.Model.isNeed2GetAward);
+        Assert.False(game.Model.isVideoGetAward);
+        Assert.Equal(1, game.Session.Ads.Stats.Videos);
+        Assert.Equal(0, game.Session.Log.WarningCount);
+    }
+
+    [Fact]
+    public void AVideoClosedEarlyOnStartAppStillEarnsTheRequestedAward()
+    {
+        using TestGame game = AtBoardWithAdsLoaded(0.0);
+        BoardGame board = FlowGame.Board(game);
+        game.Model.countAward = 0;
+        MakeStuck(board);
+        int lightningBefore = Lightning(board);
+        Assert.True(game.Session.TapObject("Hint_Button"));
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("VideoReward_Button") is not null, 1));
+        Assert.True(game.Session.TapObject("VideoReward_Button"));
+        game.Session.Advance(2);
+
+        Assert.True(game.Session.TapObject("Ad_Close"));
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Fail_Screen") is null && game.Model.isMainScreenActive, 3));
+        game.Session.Advance(1);
+        Assert.Equal(lightningBefore + 1, Lightning(board));
+        Assert.Equal(0, game.Session.Ads.Stats.Videos);
+    }
+}
