@@ -218,14 +218,7 @@ public class AdsManager : AppElement
     /// <summary>True unless the platform says the network is not reachable.</summary>
     public static bool isconnection(AppServices? services)
     {
-        try
-        {
-            return services is not null && services.IsNetworkReachable;
-        }
-        catch (Exception)
-        {
-            return false;
-        }
+        return services is not null && services.IsNetworkReachable;
     }
 
     private void BannerShowAll()
@@ -234,8 +227,9 @@ public class AdsManager : AppElement
         {
             StartRoutine(CheckBannerAll());
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            AdFaults.Drop(this, nameof(BannerShowAll), e, toCrashFile: false);
         }
     }
 
