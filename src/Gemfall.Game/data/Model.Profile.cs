@@ -110,6 +110,14 @@ public partial class Model
             m_ProfileInfo.data = ProfileInfo.DefaultData();
         }
 
+        // A level past the last record has no board and no mark to reach: it is played as the last one.
+        int lastLevel = m_LevelInfo?.info?.Count ?? 0;
+        if (lastLevel > 0 && m_ProfileInfo.data.m_level > lastLevel)
+        {
+            Log.Warning($"the profile's level {m_ProfileInfo.data.m_level} is past the last of the {lastLevel} levels; it is played as level {lastLevel}");
+            m_ProfileInfo.data.m_level = lastLevel;
+        }
+
         if (current_Score_Level == 0)
         {
             current_Score_Level = get_Score_LV(m_ProfileInfo.data.m_level);
