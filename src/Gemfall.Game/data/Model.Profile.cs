@@ -106,7 +106,7 @@ public partial class Model
         {
             // The player's progress is in there: never save over it. This run plays on in memory.
             profileUnreadable = true;
-            Log.Error($"could not read the profile '{m_ProfileInfo.FilePath(Scene!)}': {e.Message}; starting from the default profile, and the file is left as it is: progress in this run is not saved");
+            Log.Error($"could not read the profile '{m_ProfileInfo.FilePath(Scene!)}': {e.Message.TrimEnd('.')}; starting from the default profile, and the file is left as it is: progress in this run is not saved");
             m_ProfileInfo.data = ProfileInfo.DefaultData();
         }
 
@@ -192,7 +192,11 @@ public partial class Model
         }
 
         string text = $"{failedSaves} of {saveAttempts} profile saves failed in this run";
-        if (lastSaveFailed)
+        if (profileUnreadable)
+        {
+            Log.Error($"{failedSaves} profile {(failedSaves == 1 ? "save was" : "saves were")} not made in this run: the profile could not be read at start, so it was left alone and this run's progress is not stored");
+        }
+        else if (lastSaveFailed)
         {
             Log.Error(text + "; the progress since the last good save is not stored");
         }
