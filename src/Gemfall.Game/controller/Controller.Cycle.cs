@@ -98,6 +98,7 @@ public partial class Controller
         model.PlayLockScreenLoad(true);
         showScore();
         ClearSelection();
+        CountChainLink(isGetingScore);
         isGetingScore = false;
         model.Score = model.score + gameObjectDelete.Count;
         ShowClearedScore(gameObjectDelete);
@@ -219,6 +220,7 @@ public partial class Controller
             if (board.HintPos.Count > 0)
             {
                 SelectionJewel(board.HintPos[0].x, board.HintPos[0].y);
+                MarkHint(true);
             }
 
             checkLevelUp();
