@@ -420,7 +420,7 @@ public class AdsManager : AppElement
         }
         catch (Exception e)
         {
-            LevelInfo.SaveLogCrashFile(e.Message);
+            AdFaults.Drop(this, nameof(PreLoadInterestAdmobAds), e);
         }
 
         yield return new WaitForSeconds(10);
@@ -435,7 +435,7 @@ public class AdsManager : AppElement
         }
         catch (Exception e)
         {
-            LevelInfo.SaveLogCrashFile(e.Message);
+            AdFaults.Drop(this, nameof(PreLoadInterestStartAppAds), e);
         }
     }
 
@@ -452,7 +452,7 @@ public class AdsManager : AppElement
         }
         catch (Exception e)
         {
-            LevelInfo.SaveLogCrashFile(e.Message);
+            AdFaults.Drop(this, nameof(PreLoadRewardAbmodAds), e);
         }
 
         yield return new WaitForSeconds(15);
@@ -467,7 +467,7 @@ public class AdsManager : AppElement
         }
         catch (Exception e)
         {
-            LevelInfo.SaveLogCrashFile(e.Message);
+            AdFaults.Drop(this, nameof(PreLoadRewardStartAppAds), e);
         }
     }
 }
