@@ -45,6 +45,20 @@ public class InstantiateTests
     }
 
     [Fact]
+    public void ACopyOfARenamedTemplateCarriesTheNewName()
+    {
+        var scene = new Scene();
+        (GameObject template, _, _) = BuildTemplate(new Journal());
+        scene.Instantiate(template);
+
+        template.Name = "Stone";
+        GameObject copy = scene.Instantiate(template);
+
+        Assert.Equal("Stone(Clone)", copy.Name);
+        Assert.Same(copy, scene.Find("Stone(Clone)"));
+    }
+
+    [Fact]
     public void TheCopyOwnsItsCollectionsPointsIntoItsOwnTreeAndKeepsOutsideReferences()
     {
         var scene = TestScene.New();
