@@ -46,10 +46,12 @@ public class AnimationManager
         Move(goB, posA, d);
         IsPlaying = true;
         IsSwapping = false;
+        JuiceSounds.Play(goA.Scene, Content.Sounds.Swap, "Swap_Sound");
         yield return new WaitForSeconds(d);
 
         if (!need2swap)
         {
+            JuiceSounds.Play(goA.Scene, Content.Sounds.Refused, "Refused_Sound");
             Move(goA, posA, d);
             Move(goB, posB, d);
             yield return new WaitForSeconds(d);

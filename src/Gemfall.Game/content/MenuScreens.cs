@@ -63,8 +63,8 @@ public static class MenuScreens
         }
 
         Label(s, "Page_Number", "Page 1", 0, -3.6f, 0.5f, color: new Color(1f, 0.9f, 0.6f));
-        PageButton(s, "Back_Button", "< Back", -2.4f, -4.9f);
-        PageButton(s, "Next_Button", "Next >", 2.4f, -4.9f);
+        PageButton(s, "Back_Button", "< Back", -2.4f, -4.9f).AddComponent<PageButtonLook>(l => l.Step = -1);
+        PageButton(s, "Next_Button", "Next >", 2.4f, -4.9f).AddComponent<PageButtonLook>(l => l.Step = 1);
         PageButton(s, "Main_Menu_Level", "Main menu", 0, -6.4f, 5f);
         NumberInput.Build(s);
         return s;
@@ -85,12 +85,13 @@ public static class MenuScreens
         Sprite(b, Constant.Disable_Content_Level, "panel_lock", 0, 0, LevelButtonSize, LevelButtonSize, TextOrder + 2, new Color(0.2f, 0.17f, 0.32f));
     }
 
-    private static void PageButton(GameObject parent, string name, string text, float x, float y, float w = 3.8f)
+    private static GameObject PageButton(GameObject parent, string name, string text, float x, float y, float w = 3.8f)
     {
         GameObject b = Sprite(parent, name, "button", x, y, w, 1.2f, ButtonOrder);
         b.AddComponent<HitArea>(a => a.Size = new Vector2(w, 1.2f));
         b.AddComponent<Level_Button_Controller>();
         Label(b, name + "_Label", text, 0, 0, 0.54f, ButtonOrder + 1);
+        return b;
     }
 
     /// <summary>

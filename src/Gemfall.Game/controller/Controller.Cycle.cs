@@ -100,6 +100,7 @@ public partial class Controller
         model.PlayLockScreenLoad(true);
         showScore();
         ClearSelection();
+        CountChainLink(isGetingScore);
         isGetingScore = false;
         model.Score = model.score + gameObjectDelete.Count;
         ShowClearedScore(gameObjectDelete);
@@ -277,6 +278,7 @@ public partial class Controller
             if (board.HintPos.Count > 0)
             {
                 SelectionJewel(board.HintPos[0].x, board.HintPos[0].y);
+                MarkHint(true);
             }
 
             checkLevelUp();

@@ -88,6 +88,7 @@ public partial class Controller
     /// <summary>A new selection: the border goes to the cell.</summary>
     private void Select(TouchEvent evt, bool clear)
     {
+        MarkHint(false);
         if (clear)
         {
             clearList();
@@ -296,6 +297,7 @@ public partial class Controller
         try
         {
             m_lTouchEvent.Clear();
+            MarkHint(false);
             app?.model?.DisbaleBorder();
         }
         catch (EngineException e)
@@ -319,6 +321,7 @@ public partial class Controller
         {
             model.LoadBorder();
             SelectionJewel(board.HintPos[0].x, board.HintPos[0].y);
+            MarkHint(true);
         }
         else
         {
