@@ -136,8 +136,8 @@ public static class Program
             UrlOpener = new RecordingUrlOpener(),
         };
 
-        // With no frame count, a run for a number of levels still stops after two hours of game time.
-        int maxFrames = options.Frames > 0 ? options.Frames : options.Levels > 0 ? 60 * 60 * 120 : 600;
+        // A run for a number of levels goes on as long as levels end; the runner stops one that is stuck.
+        int maxFrames = options.Frames > 0 ? options.Frames : options.Levels > 0 ? 0 : 600;
         return HeadlessRunner.Run(game, options.Autoplay, options.Levels, maxFrames, Console.Out);
     }
 

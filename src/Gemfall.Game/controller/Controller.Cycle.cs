@@ -107,6 +107,11 @@ public partial class Controller
         destroyGameobjectBoardGame(duration);
         destroyEffectGameobjectBoardGame(duration);
         yield return wait;
+        while (IsHidden(model, board))
+        {
+            yield return null;
+        }
+
         if (!ChainGoesOn(model, board))
         {
             yield break;
@@ -114,6 +119,11 @@ public partial class Controller
 
         CheckMoveGenerate(duration);
         yield return wait;
+        while (IsHidden(model, board))
+        {
+            yield return null;
+        }
+
         if (!ChainGoesOn(model, board))
         {
             yield break;
@@ -121,6 +131,11 @@ public partial class Controller
 
         CheckNewJewelGenerate();
         yield return wait;
+        while (IsHidden(model, board))
+        {
+            yield return null;
+        }
+
         if (!ChainGoesOn(model, board))
         {
             yield break;
@@ -143,6 +158,13 @@ public partial class Controller
 
     /// <summary>A step whose board was replaced while it waited stops: the new board is not its business.</summary>
     private bool ChainGoesOn(Model model, BoardGame? board) => board is not null && model.BoardGame == board && _chainBoard == board;
+
+    /// <summary>
+    /// An overlay in the board's place holds the chain where it is, as it holds the cycle: pieces do not
+    /// fall or refill behind it. A board that is gone holds nothing; the step then stops.
+    /// </summary>
+    private bool IsHidden(Model model, BoardGame? board) =>
+        ChainGoesOn(model, board) && board!.gameObject.IsAlive() && (!board.gameObject.ActiveInHierarchy || !model.isMainScreenActive);
 
     /// <summary>An overlay gives the board back: it takes input again unless a chain is still being played out.</summary>
     public void ReopenBoardInput()
