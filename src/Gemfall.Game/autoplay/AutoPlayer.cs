@@ -14,6 +14,7 @@ public sealed class AutoPlayer : AppElement
     private const double ButtonDelay = 0.6;
 
     private readonly OutcomeCounter _outcomes = new();
+    private readonly AdWatcher _ads = new();
     private readonly Queue<Action<InputSystem>> _gesture = new();
     private readonly HashSet<(int, int, int, int)> _refused = [];
     private readonly List<GameObject> _objects = [];
@@ -53,7 +54,7 @@ public sealed class AutoPlayer : AppElement
             return;
         }
 
-        if (PressScreenButton(scene))
+        if (_ads.Busy(scene) || PressScreenButton(scene))
         {
             return;
         }

@@ -54,6 +54,7 @@ public static class MenuScreens
 
         // A small way home in the corner, routed like the other screens' main-menu buttons.
         Button(s, "Button_Main_Menu", "< Menu", -3.5f, 7.3f, 2.2f, 0.9f);
+        Button(s, "Button_Level_40", "Level 40+", 3.5f, 7.3f, 2.2f, 0.9f);
         GameObject page = Node(s, "Page_Level");
         page.AddComponent<PageLayerLevel>();
         for (int i = 0; i < Constant.LEVEL_SUPPORT_PAGE; i++)
@@ -121,6 +122,7 @@ public static class MenuScreens
         rate.AddComponent<HitArea>(a => a.Size = new Vector2(5f, 1.2f));
         rate.AddComponent<RateUsButton>(r => r.StoreAddress = RateUsButton.DefaultStoreAddress);
         Label(rate, "Rate_Us_Label", "Rate the game", 0, 0, 0.54f, ButtonOrder + 1);
+        Button(s, "WatchVideo_Loop", "Ads to support us", 0, -3.4f);
         Button(s, "Setting_Screen_Button_Main_Menu", "Main menu", 0, -6.4f);
         return s;
     }

@@ -59,6 +59,7 @@ public static class Overlays
         OverlayButton(s, "Pause_Screen_Button_Restart", "Restart", 0, 0.5f);
         OverlayButton(s, "Pause_Screen_Button_Info", "Level info", 0, -0.9f);
         OverlayButton(s, "Pause_Screen_Button_Main_Menu", "Main menu", 0, -2.3f);
+        OverlayButton(s, "WatchVideo_Button", "Watch a video", 0, -3.7f);
         return s;
     }
 
@@ -85,7 +86,7 @@ public static class Overlays
 
     public static GameObject LevelComplete()
     {
-        GameObject s = Overlay("Level_Complete_Screen", "Level complete!", 10f, takesScreen: true);
+        GameObject s = Overlay("Level_Complete_Screen", "Level complete!", 11.2f, takesScreen: true);
         Label(s, "Level_Caption", "Level", -1.4f, 2.6f, 0.5f, OverlayTextOrder, align: TextAlign.Right);
         NumberField(s, "Current_Level_Complete", 0.8f, 2.6f, 0.7f);
         Label(s, "Score_Caption", "Score", -1.4f, 1.5f, 0.5f, OverlayTextOrder, align: TextAlign.Right);
@@ -94,6 +95,7 @@ public static class Overlays
         OverlayButton(s, "Complete_Screen_Play_Button", "Next level", 0, -0.7f);
         OverlayButton(s, "Button_Info_Complete_Level", "Level info", 0, -2.0f);
         OverlayButton(s, "Button_Main_Menu_Complete_Level", "Main menu", 0, -3.3f);
+        OverlayButton(s, "WatchVideo_Button", "Watch a video", 0, -4.6f);
         return s;
     }
 
