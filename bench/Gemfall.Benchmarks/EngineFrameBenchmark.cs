@@ -13,7 +13,7 @@ namespace Gemfall.Benchmarks;
 [MemoryDiagnoser]
 public class EngineFrameBenchmark
 {
-    private const double Frame = 1.0 / 60.0;
+    private const double Frame = ManualClock.DefaultFrame;
     private const double Forever = 1e9;
 
     private Scene _scene = null!;

@@ -50,24 +50,59 @@ public static class Program
                 return 2;
             }
 
+            if (options.Autoplay && options.DataDir is null)
+            {
+                // The bot would play the player's own profile on.
+                options = options with { DataDir = Directory.CreateTempSubdirectory("gemfall-autoplay-").FullName };
+                Console.Error.WriteLine($"the bot plays on a fresh profile in '{options.DataDir}', not on yours (--data-dir picks the folder)");
+            }
+
             return options.Headless ? RunHeadless(options) : RunWindow(options);
         });
 
         var file = new Argument<string?>("FILE") { Arity = ArgumentArity.ZeroOrOne, Description = "A level file; the shipped one when left out" };
         var check = new Command("check", "Report every level record the board could not use") { file };
-        check.SetAction(parsed => LevelChecker.Run(parsed.GetValue(file), Console.Out));
+        check.SetAction(parsed => CheckLevels(parsed.GetValue(file)));
         root.Subcommands.Add(new Command("levels", "Work with the level file") { check });
 
         var sheet = new Command("sprites", "Paint every sprite the game uses into one PNG, to look at the art") { new Argument<string>("PNG") };
         sheet.SetAction(parsed =>
         {
-            GameSession session = GameSession.Boot(new GameOptions { DataDir = Path.Combine(Path.GetTempPath(), "gemfall-sprites"), Offline = true, UrlOpener = new RecordingUrlOpener() });
-            string[] names = [.. SpriteCatalog.Names(session.Scene).Where(n => n.Length > 0).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal)];
-            return SpritePainter.ExportSheet(names, parsed.GetValue((Argument<string>)sheet.Arguments[0])!) ? 0 : 1;
+            // A folder of its own: a fixed one under /tmp is shared with every user of the machine.
+            DirectoryInfo data = Directory.CreateTempSubdirectory("gemfall-sprites-");
+            try
+            {
+                GameSession session = GameSession.Boot(new GameOptions { DataDir = data.FullName, Offline = true, UrlOpener = new RecordingUrlOpener() });
+                string[] names = [.. SpriteCatalog.Names(session.Scene).Where(n => n.Length > 0).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal)];
+                return SpritePainter.ExportSheet(names, parsed.GetValue((Argument<string>)sheet.Arguments[0])!) ? 0 : 1;
+            }
+            finally
+            {
+                data.Delete(recursive: true);
+            }
         });
         root.Subcommands.Add(sheet);
 
+        var iconDir = new Argument<string>("DIR") { Description = "Folder for gemfall.png and gemfall.ico" };
+        var icon = new Command("icon", "Paint the game's icon as PNG and ICO") { iconDir };
+        icon.SetAction(parsed => IconPainter.Export(parsed.GetValue(iconDir)!) ? 0 : 1);
+        root.Subcommands.Add(icon);
+
         return root.Parse(args).Invoke();
+    }
+
+    /// <summary>The level check reads files from anyone: whatever goes wrong is one line, never a stack trace.</summary>
+    private static int CheckLevels(string? file)
+    {
+        try
+        {
+            return LevelChecker.Run(file, Console.Out);
+        }
+        catch (Exception e)
+        {
+            Console.Out.WriteLine($"the level check failed: {e.GetType().Name}: {e.Message}");
+            return 1;
+        }
     }
 
     private static DiagnosticLog ConsoleLog()
@@ -101,12 +136,11 @@ public static class Program
 
     private static int RunWindow(DesktopOptions options)
     {
-        // raylib takes the whole process down inside InitWindow when there is no display.
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        // raylib takes the whole process down inside InitWindow when it cannot open a window.
+        string? problem = DisplayProbe.Problem();
+        if (problem is not null)
         {
-            Console.Error.WriteLine("no display: run it under xvfb-run -a dotnet run --project src/Gemfall.Desktop (Debian packages xvfb xauth)");
+            Console.Error.WriteLine(problem);
             return 2;
         }
 

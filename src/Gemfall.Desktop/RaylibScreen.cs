@@ -16,6 +16,7 @@ internal sealed class RaylibScreen : IScreen
         set
         {
             field = value;
+            FramePacer.TargetFps = value;
             Raylib.SetTargetFPS(value);
         }
     }

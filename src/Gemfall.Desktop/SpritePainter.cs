@@ -8,7 +8,7 @@ namespace Gemfall.Desktop;
 /// Paints every sprite the game names, procedurally, at start-up or on first use. Jewels get a
 /// silhouette per colour so that colour-blind players can tell them apart.
 /// </summary>
-internal sealed class SpritePainter : IDisposable
+internal sealed partial class SpritePainter : IDisposable
 {
     private const int Size = 128;
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
@@ -119,9 +119,14 @@ internal sealed class SpritePainter : IDisposable
         _textures.Clear();
     }
 
-    private static Image Paint(string name)
+    internal static Image Paint(string name)
     {
         Image img = Raylib.GenImageColor(Size, Size, new RColor(0, 0, 0, 0));
+        if (PaintReward(name, ref img))
+        {
+            return img;
+        }
+
         if ((TryKind(name, "jewel_", out int k) || TryKind(name, "jw_", out k)) && k <= 7)
         {
             Jewel(ref img, k, bomb: false);

@@ -13,15 +13,14 @@ namespace Gemfall.Desktop;
 /// </summary>
 internal sealed class WindowHost
 {
-    private const float Aspect = 0.6f;
+    private const float Aspect = (float)Portrait.Aspect;
     private readonly DesktopOptions _options;
     private readonly DiagnosticLog _log;
     private readonly DrawList _drawList = new();
     private SpritePainter _painter = null!;
     private Font _font;
     private bool _ownFont;
-    private RenderTexture2D _target;
-    private int _targetW, _targetH;
+    private FramePacer _pacer = null!;
     private bool _buttonWasDown;
     private X11ButtonWatcher? _buttonWatcher;
     private Vector2? _unseenPress;
@@ -37,9 +36,12 @@ internal sealed class WindowHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(480, 800, "Gemfall");
+        // Counted runs (screenshots, CI) always get the default window and leave the saved one alone.
+        bool repeatable = _options.Frames > 0 || _options.Screenshot is not null;
+        WindowChrome chrome = WindowChrome.Open(repeatable ? null : _options.DataDir ?? AppServices.DefaultDataFolder(), _log, "Gemfall");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+        _pacer = new FramePacer();
         _painter = new SpritePainter();
         _buttonWatcher = X11ButtonWatcher.TryCreate();
         LoadFont();
@@ -64,14 +66,14 @@ internal sealed class WindowHost
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !session.Scene.App.QuitRequested)
         {
-            EnsureTarget();
+            chrome.HandleKeys();
             ReadInput(session.Scene);
             UpdateFocus(session.Scene);
 
             // A fixed frame length when the run is counted in frames keeps screenshots repeatable.
-            double dt = _options.Frames > 0 ? GameSession.FrameSeconds : Math.Min(Raylib.GetFrameTime(), 0.1);
+            double dt = _options.Frames > 0 ? GameSession.FrameSeconds : Math.Min(_pacer.FrameTime, 0.1);
             session.Step(dt);
-            Draw(session.Scene);
+            Draw(session.Scene, capture: null);
             frame++;
             if ((_options.Frames > 0 && frame >= _options.Frames) || (bot is not null && _options.Levels > 0 && bot.Outcomes >= _options.Levels))
             {
@@ -82,7 +84,8 @@ internal sealed class WindowHost
         session.Scene.NotifyQuit();
         if (_options.Screenshot is not null)
         {
-            SaveScreenshot(_options.Screenshot);
+            // The last frame drawn once more, read back before it is shown.
+            Draw(session.Scene, capture: _options.Screenshot);
         }
 
         _painter.Dispose();
@@ -92,7 +95,7 @@ internal sealed class WindowHost
             Raylib.UnloadFont(_font);
         }
 
-        Raylib.UnloadRenderTexture(_target);
+        chrome.Close();
         Raylib.CloseWindow();
         return 0;
     }
@@ -133,25 +136,6 @@ internal sealed class WindowHost
         }
 
         return ((sw - w) / 2, (sh - h) / 2, Math.Max(1, w), Math.Max(1, h));
-    }
-
-    private void EnsureTarget()
-    {
-        (_, _, int w, int h) = Viewport();
-        if (w == _targetW && h == _targetH)
-        {
-            return;
-        }
-
-        if (_targetW > 0)
-        {
-            Raylib.UnloadRenderTexture(_target);
-        }
-
-        _target = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        _targetW = w;
-        _targetH = h;
     }
 
     private static Vector2 MouseWorld(Scene scene) => WindowToWorld(scene, Raylib.GetMousePosition());
@@ -218,7 +202,7 @@ internal sealed class WindowHost
             input.KeyPressed(Key.F3);
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        if ((Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) && !WindowChrome.AltDown)
         {
             input.KeyPressed(Key.Enter);
         }
@@ -247,17 +231,32 @@ internal sealed class WindowHost
         }
     }
 
-    private void Draw(Scene scene)
+    /// <summary>
+    /// Draws the scene straight into the window, clipped to the letterbox. A frame that would look
+    /// exactly like the last one is not drawn again: the window keeps showing it. A screenshot
+    /// (<paramref name="capture"/>) always draws, and reads the picture back before it is shown.
+    /// </summary>
+    private void Draw(Scene scene, string? capture)
     {
         _drawList.Build(scene);
-        var size = new Vector2(_targetW, _targetH);
-        float ppu = _targetH / (float)(scene.Camera.HalfHeight * 2);
+        (int x, int y, int w, int h) = Viewport();
+        if (capture is null && !_pacer.MustDraw(_drawList.Changed, x, y, w, h))
+        {
+            _pacer.SkipFrame();
+            return;
+        }
 
-        Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(new RColor(12, 10, 30, 255));
+        var size = new Vector2(w, h);
+        var offset = new Vector2(x, y);
+        float ppu = h / (float)(scene.Camera.HalfHeight * 2);
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RColor.Black);
+        Raylib.BeginScissorMode(x, y, w, h);
+        Raylib.DrawRectangle(x, y, w, h, new RColor(12, 10, 30, 255));
         foreach (DrawItem item in _drawList.Items)
         {
-            Vector2 p = scene.Camera.WorldToViewport(new Vector2(item.Position.X, item.Position.Y), size);
+            Vector2 p = offset + scene.Camera.WorldToViewport(new Vector2(item.Position.X, item.Position.Y), size);
             switch (item.Source)
             {
                 case SpriteRenderer sr:
@@ -269,14 +268,14 @@ internal sealed class WindowHost
             }
         }
 
-        Raylib.EndTextureMode();
+        Raylib.EndScissorMode();
+        if (capture is not null)
+        {
+            SaveScreenshot(capture, x, y, w, h);
+        }
 
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(RColor.Black);
-        (int x, int y, int w, int h) = Viewport();
-        var src = new Rectangle(0, 0, _targetW, -_targetH);
-        Raylib.DrawTexturePro(_target.Texture, src, new Rectangle(x, y, w, h), Vector2.Zero, 0, RColor.White);
         Raylib.EndDrawing();
+        _pacer.DrewFrame(x, y, w, h);
     }
 
     private void DrawSprite(SpriteRenderer sr, Vector2 centre, Vector3 scale, float ppu)
@@ -322,8 +321,8 @@ internal sealed class WindowHost
         (int)Math.Clamp(c.B * 255, 0, 255),
         (int)Math.Clamp(c.A * 255, 0, 255));
 
-    /// <summary>Reads the last frame back from the render target; raylib's own screenshot drops folders from the path.</summary>
-    private void SaveScreenshot(string path)
+    /// <summary>Reads the game's rectangle back from the window; raylib's own screenshot drops folders from the path.</summary>
+    private void SaveScreenshot(string path, int x, int y, int w, int h)
     {
         try
         {
@@ -333,8 +332,9 @@ internal sealed class WindowHost
                 Directory.CreateDirectory(dir);
             }
 
-            Image img = Raylib.LoadImageFromTexture(_target.Texture);
-            Raylib.ImageFlipVertical(ref img);
+            Rlgl.DrawRenderBatchActive();
+            Image img = Raylib.LoadImageFromScreen();
+            Raylib.ImageCrop(ref img, new Rectangle(x, y, w, h));
             bool ok = Raylib.ExportImage(img, path);
             Raylib.UnloadImage(img);
             if (!ok)

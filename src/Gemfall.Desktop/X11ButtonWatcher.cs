@@ -72,16 +72,16 @@ internal sealed unsafe class X11ButtonWatcher : IDisposable
         while (XPending(_display) > 0)
         {
             XNextEvent(_display, _event);
-            if (*(int*)_event != GenericEvent || *(int*)(_event + 32) != _opcode)
+            var cookie = (XGenericEventCookie*)_event;
+            if (cookie->Type != GenericEvent || cookie->Extension != _opcode)
             {
                 continue;
             }
 
             if (XGetEventData(_display, _event) != 0)
             {
-                byte* data = *(byte**)(_event + 48);
-                int evtype = *(int*)(_event + 36);
-                if (data != null && evtype == XIRawButtonPress && *(int*)(data + 56) == 1)
+                var raw = (XIRawEventHead*)cookie->Data;
+                if (raw != null && cookie->EvType == XIRawButtonPress && raw->Detail == 1)
                 {
                     pressed = true;
                 }
@@ -103,6 +103,36 @@ internal sealed unsafe class X11ButtonWatcher : IDisposable
     {
         XCloseDisplay(_display);
         NativeMemory.Free(_event);
+    }
+
+    /// <summary>Xlib's XGenericEventCookie, the shape a generic event takes in the XEvent buffer.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XGenericEventCookie
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public IntPtr Display;
+        public int Extension;
+        public int EvType;
+        public uint Cookie;
+        public void* Data;
+    }
+
+    /// <summary>The start of XInput2's XIRawEvent, up to the button number; the rest is not read.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XIRawEventHead
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public IntPtr Display;
+        public int Extension;
+        public int EvType;
+        public nuint Time;
+        public int DeviceId;
+        public int SourceId;
+        public int Detail;
     }
 
     [StructLayout(LayoutKind.Sequential)]

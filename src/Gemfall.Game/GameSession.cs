@@ -11,7 +11,7 @@ namespace Gemfall.Game;
 /// </summary>
 public sealed class GameSession
 {
-    public const double FrameSeconds = 1.0 / 60.0;
+    public const double FrameSeconds = ManualClock.DefaultFrame;
 
     private GameSession(Scene scene, ManualClock clock)
     {
@@ -64,6 +64,7 @@ public sealed class GameSession
 
         View = Scene.CreateObject("View").AddComponent<View>();
         Controller = Scene.CreateObject("Controller").AddComponent<Controller>();
+        Controller.GameObject.AddComponent<FocusPause>();
 
         // The main-menu state's object is the parent of every state screen.
         GameObject states = Scene.CreateObject("States");
@@ -93,7 +94,7 @@ public sealed class GameSession
     /// <summary>Runs whole frames of 1/60 s until at least <paramref name="seconds"/> have passed.</summary>
     public void Advance(double seconds)
     {
-        double end = Clock.Time + seconds - 1e-9;
+        double end = Clock.Time + seconds - IClock.Epsilon;
         while (Clock.Time < end)
         {
             Step();

@@ -23,8 +23,6 @@ public sealed class Animator : Component
     [NotCopied]
     private int _plays;
 
-    private const double EventTolerance = 1e-9;
-
     public string? DefaultState { get; set; }
 
     public double Speed { get; set; } = 1;
@@ -64,7 +62,7 @@ public sealed class Animator : Component
         _current = clip;
         _plays++;
         _time = Math.Max(0, normalizedTime) * clip.Length;
-        _firedUpTo = _time - EventTolerance;
+        _firedUpTo = _time - IClock.Epsilon;
         ApplyKeys();
     }
 
@@ -104,7 +102,7 @@ public sealed class Animator : Component
         if (clip.Loop && clip.Length > 0)
         {
             // Frame times are sums of 1/60 s: 30 frames must complete a 0.5 s loop.
-            while (next >= clip.Length - EventTolerance)
+            while (next >= clip.Length - IClock.Epsilon)
             {
                 if (!FireUpTo(clip, clip.Length))
                 {
@@ -112,35 +110,30 @@ public sealed class Animator : Component
                 }
 
                 next = Math.Max(0, next - clip.Length);
-                _firedUpTo = -EventTolerance;
+                _firedUpTo = -IClock.Epsilon;
             }
 
             _time = next;
-            if (!FireUpTo(clip, _time))
-            {
-                return;
-            }
         }
         else
         {
             _time = next;
-            if (!FireUpTo(clip, Math.Min(_time, clip.Length)))
-            {
-                return;
-            }
         }
 
+        // The pose of the time reached shows before its events run, so an event that stops the
+        // animator freezes it on its own frame.
         ApplyKeys();
+        FireUpTo(clip, clip.Loop ? _time : Math.Min(_time, clip.Length));
     }
 
     /// <summary>
-    /// Fires the events after the last fired time up to <paramref name="upTo"/> (with the same slack as
-    /// routines, so an event is not missed or fired twice over rounding). False when a handler played
+    /// Fires the events after the last fired time up to <paramref name="upTo"/> (with the clock's slack,
+    /// so an event is not missed or fired twice over rounding). False when a handler played
     /// a state, destroyed the object or disabled the animator: then the new state owns the time.
     /// </summary>
     private bool FireUpTo(AnimationClip clip, double upTo)
     {
-        double limit = upTo + EventTolerance;
+        double limit = upTo + IClock.Epsilon;
         if (limit <= _firedUpTo)
         {
             return true;
@@ -180,7 +173,7 @@ public sealed class Animator : Component
         for (int i = 0; i < keys.Count; i++)
         {
             AnimationKey k = keys[i];
-            if (k.Sprite is not null && k.Time <= t + 1e-9)
+            if (k.Sprite is not null && k.Time <= t + IClock.Epsilon)
             {
                 sprite = k.Sprite;
             }

@@ -57,7 +57,7 @@ public sealed class AudioSource : Component
             }
 
             // Same slack as routines: 30 frames of 1/60 s finish a 0.5 s clip.
-            if (!Loop && Scene.Clock.Time - StartedAt >= Clip.Length - RoutineScheduler.TimeTolerance)
+            if (!Loop && Scene.Clock.Time - StartedAt >= Clip.Length - IClock.Epsilon)
             {
                 _playing = false;
             }

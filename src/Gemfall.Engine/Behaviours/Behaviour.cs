@@ -26,6 +26,12 @@ public abstract class Behaviour : Component
     [NotCopied]
     internal bool Live;
 
+    [NotCopied]
+    private Routine? _finishedRoutine;
+
+    /// <summary>What starting a routine returns when the routine ended before the call returned.</summary>
+    internal Routine FinishedRoutine => _finishedRoutine ??= Routine.Finished(this);
+
     /// <summary>The behaviour's own switch; a disabled behaviour gets no Update.</summary>
     public bool Enabled
     {
@@ -47,8 +53,6 @@ public abstract class Behaviour : Component
         get => Enabled;
         set => Enabled = value;
     }
-
-    public bool IsActiveAndEnabled => Live;
 
     internal override void ResetEngineState()
     {

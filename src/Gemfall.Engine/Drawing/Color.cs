@@ -17,6 +17,4 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         a.G + ((b.G - a.G) * t),
         a.B + ((b.B - a.B) * t),
         a.A + ((b.A - a.A) * t));
-
-    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 }

@@ -69,7 +69,7 @@ public sealed class InputSystem
 
         if (IsPointerHeld && !_pressedThisFrame && _pressed.IsAlive())
         {
-            Dispatch(_pressed, static b => b.OnPointerDrag());
+            Dispatch(_pressed, "OnPointerDrag", static b => b.OnPointerDrag());
         }
     }
 
@@ -85,7 +85,7 @@ public sealed class InputSystem
                 FocusField(_pressed?.GetComponent<TextInputField>());
                 if (_pressed is not null)
                 {
-                    Dispatch(_pressed, static b => b.OnPointerDown());
+                    Dispatch(_pressed, "OnPointerDown", static b => b.OnPointerDown());
                 }
 
                 break;
@@ -99,7 +99,7 @@ public sealed class InputSystem
                 _pressed = null;
                 if (target.IsAlive())
                 {
-                    Dispatch(target, static b => b.OnPointerUp());
+                    Dispatch(target, "OnPointerUp", static b => b.OnPointerUp());
                 }
 
                 break;
@@ -159,20 +159,13 @@ public sealed class InputSystem
         return best;
     }
 
-    private void Dispatch(GameObject target, Action<Behaviour> call)
+    private void Dispatch(GameObject target, string what, Action<Behaviour> call)
     {
         foreach (Component c in target.Components.ToArray())
         {
             if (c is Behaviour { Live: true } b)
             {
-                try
-                {
-                    call(b);
-                }
-                catch (Exception ex)
-                {
-                    _scene.Log.Error($"{b.GetType().Name} pointer handler on '{target.Name}' failed: {ex}");
-                }
+                CallbackGuard.Run(_scene.Log, b, what, b, call);
             }
         }
     }

@@ -92,7 +92,17 @@ public sealed class TextInputField : Component
                 Scene.Input.FocusedField = null;
             }
 
-            EndEdit?.Invoke(_text);
+            if (EndEdit is { } endEdit)
+            {
+                if (Scene is { } scene)
+                {
+                    CallbackGuard.Run(scene.Log, this, "EndEdit", (endEdit, _text), static s => s.endEdit(s._text));
+                }
+                else
+                {
+                    endEdit(_text);
+                }
+            }
         }
     }
 

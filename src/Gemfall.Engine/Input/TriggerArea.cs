@@ -54,14 +54,7 @@ public sealed class TriggerArea : Component
                 {
                     if (b.Live)
                     {
-                        try
-                        {
-                            b.OnTriggerEnter(h);
-                        }
-                        catch (Exception e)
-                        {
-                            scene.Log.Error($"{b.GetType().Name}.OnTriggerEnter failed: {e}");
-                        }
+                        CallbackGuard.Run(scene.Log, b, "OnTriggerEnter", (b, h), static s => s.b.OnTriggerEnter(s.h));
                     }
                 }
 

@@ -13,7 +13,40 @@ public sealed class Routine
         _stack.Push(body);
     }
 
-    public Behaviour Owner { get; }
+    /// <summary>An empty routine for the scheduler's spare, given its owner and body when it starts.</summary>
+    internal Routine()
+    {
+        Owner = null!;
+    }
+
+    public Behaviour Owner { get; private set; }
+
+    /// <summary>Gives a spare routine its owner and body.</summary>
+    internal void Begin(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        IsDone = false;
+        ResumeAt = 0;
+        ResumeFrame = 0;
+        WaitingFor = null;
+        _stack.Push(body);
+    }
+
+    /// <summary>Lets go of a finished routine's owner, so it can be the spare again.</summary>
+    internal void Release()
+    {
+        _stack.Clear();
+        WaitingFor = null;
+        Owner = null!;
+    }
+
+    /// <summary>A routine that has already ended, standing for one that ended inside its start.</summary>
+    internal static Routine Finished(Behaviour owner)
+    {
+        var r = new Routine { Owner = owner };
+        r.Stop();
+        return r;
+    }
 
     public bool IsDone { get; private set; }
 
@@ -37,7 +70,7 @@ public sealed class Routine
             return WaitingFor.IsDone;
         }
 
-        return frame >= ResumeFrame && now >= ResumeAt - RoutineScheduler.TimeTolerance;
+        return frame >= ResumeFrame && now >= ResumeAt - IClock.Epsilon;
     }
 
     /// <summary>Runs until the next wait or the end.</summary>
@@ -47,14 +80,8 @@ public sealed class Routine
         while (!IsDone && _stack.Count > 0)
         {
             IEnumerator top = _stack.Peek();
-            bool more;
-            try
+            if (!CallbackGuard.Run(log, Owner, "routine", top, static t => t.MoveNext(), out bool more))
             {
-                more = top.MoveNext();
-            }
-            catch (Exception e)
-            {
-                log.Error($"routine of '{Owner.gameObject?.Name}' failed: {e}");
                 Stop();
                 return;
             }

@@ -15,6 +15,11 @@ public sealed class GameObject
     private Vector3 _localPosition;
     private Vector3 _localScale = Vector3.One;
 
+    // World transform, remembered until this object or an ancestor moves, scales or changes parent.
+    private Vector3 _worldPosition;
+    private Vector3 _worldScale = Vector3.One;
+    private bool _worldValid;
+
     /// <summary>Creates a detached object, for templates.</summary>
     public GameObject(string name = "New Game Object")
     {
@@ -99,6 +104,7 @@ public sealed class GameObject
 
         bool parentActive = Parent?.ActiveInHierarchy ?? true;
         _activeSelf = active;
+        Scene?.StructureChanged();
         if (Scene is not null && parentActive)
         {
             if (active)
@@ -116,32 +122,95 @@ public sealed class GameObject
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            InvalidateWorld();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            InvalidateWorld();
+        }
     }
 
     /// <summary>World position: parent's world position plus parent's world scale times the local position.</summary>
     public Vector3 Position
     {
-        get => Parent is null ? _localPosition : Parent.Position + (Parent.WorldScale * _localPosition);
+        get
+        {
+            if (!_worldValid)
+            {
+                UpdateWorld();
+            }
+
+            return _worldPosition;
+        }
+
         set
         {
             if (Parent is null)
             {
-                _localPosition = value;
+                LocalPosition = value;
                 return;
             }
 
-            _localPosition = SafeDivide(value - Parent.Position, Parent.WorldScale, _localPosition);
+            LocalPosition = SafeDivide(value - Parent.Position, Parent.WorldScale, _localPosition);
         }
     }
 
-    public Vector3 WorldScale => Parent is null ? _localScale : Parent.WorldScale * _localScale;
+    public Vector3 WorldScale
+    {
+        get
+        {
+            if (!_worldValid)
+            {
+                UpdateWorld();
+            }
+
+            return _worldScale;
+        }
+    }
+
+    private void UpdateWorld()
+    {
+        if (Parent is null)
+        {
+            _worldPosition = _localPosition;
+            _worldScale = _localScale;
+        }
+        else
+        {
+            Vector3 parentScale = Parent.WorldScale;
+            _worldPosition = Parent.Position + (parentScale * _localPosition);
+            _worldScale = parentScale * _localScale;
+        }
+
+        _worldValid = true;
+    }
+
+    /// <summary>
+    /// Forgets the world transform here and below. A valid object always has valid ancestors, so an
+    /// object already invalid has nothing valid below it either.
+    /// </summary>
+    private void InvalidateWorld()
+    {
+        if (!_worldValid)
+        {
+            return;
+        }
+
+        _worldValid = false;
+        for (int i = 0; i < _children.Count; i++)
+        {
+            _children[i].InvalidateWorld();
+        }
+    }
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b, Vector3 fallback) => new(
         b.X == 0 ? fallback.X : a.X / b.X,
@@ -160,14 +229,14 @@ public sealed class GameObject
         {
             if (parent.Scene != Scene)
             {
-                throw new InvalidOperationException($"cannot put '{Name}' under '{parent.Name}': they belong to different scenes");
+                throw new EngineException($"cannot put '{Name}' under '{parent.Name}': they belong to different scenes");
             }
 
             for (GameObject? p = parent; p is not null; p = p.Parent)
             {
                 if (p == this)
                 {
-                    throw new InvalidOperationException($"cannot put '{Name}' under its own descendant '{parent.Name}'");
+                    throw new EngineException($"cannot put '{Name}' under its own descendant '{parent.Name}'");
                 }
             }
         }
@@ -176,6 +245,7 @@ public sealed class GameObject
         Vector3 worldScale = WorldScale;
         bool wasActive = ActiveInHierarchy;
 
+        Scene?.StructureChanged();
         if (Parent is not null)
         {
             Parent._children.Remove(this);
@@ -195,9 +265,10 @@ public sealed class GameObject
             Scene?.AddRoot(this);
         }
 
+        InvalidateWorld();
         if (keepWorld)
         {
-            _localScale = parent is null ? worldScale : SafeDivide(worldScale, parent.WorldScale, _localScale);
+            LocalScale = parent is null ? worldScale : SafeDivide(worldScale, parent.WorldScale, _localScale);
             Position = worldPos;
         }
 
@@ -233,17 +304,24 @@ public sealed class GameObject
 
     internal void AddChildRaw(GameObject child)
     {
+        child.InvalidateWorld();
         child.Parent = this;
         _children.Add(child);
     }
 
-    internal void RemoveChildRaw(GameObject child) => _children.Remove(child);
+    internal void RemoveChildRaw(GameObject child)
+    {
+        Scene?.StructureChanged();
+        _children.Remove(child);
+    }
 
-    internal void DetachRaw() => Parent = null;
+    internal void DetachRaw()
+    {
+        InvalidateWorld();
+        Parent = null;
+    }
 
     public int GetSiblingIndex() => Parent is null ? (Scene?.RootIndex(this) ?? 0) : Parent._children.IndexOf(this);
-
-    public GameObject GetChild(int index) => _children[index];
 
     /// <summary>The first direct child with this name, active or not.</summary>
     public GameObject? FindChild(string name)
@@ -336,6 +414,7 @@ public sealed class GameObject
 
         Scene?.OnComponentRemoving(this, component);
         _components.Remove(component);
+        Scene?.StructureChanged();
     }
 
     public T? GetComponent<T>()

@@ -27,13 +27,13 @@ internal static class MessageDispatch
             any = true;
             ParameterInfo[] ps = m.GetParameters();
             object?[] args = ps.Length == 0 ? [] : [Convert(argument, ps[0].ParameterType)];
-            try
+            if (target.Scene is { } scene)
+            {
+                CallbackGuard.Run(scene.Log, c, method, (m, c, args), static s => s.m.Invoke(s.c, s.args));
+            }
+            else
             {
                 m.Invoke(c, args);
-            }
-            catch (TargetInvocationException e)
-            {
-                target.Scene?.Log.Error($"{c.GetType().Name}.{method} on '{target.Name}' failed: {e.InnerException}");
             }
         }
 

@@ -13,7 +13,7 @@ public sealed class ResourceStore
     {
         if (template.Scene is not null)
         {
-            throw new InvalidOperationException($"'{template.Name}' is in the scene; a template must be detached");
+            throw new EngineException($"'{template.Name}' is in the scene; a template must be detached");
         }
 
         foreach (GameObject o in template.Hierarchy())

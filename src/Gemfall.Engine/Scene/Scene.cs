@@ -17,6 +17,9 @@ public sealed class Scene
     private readonly List<TriggerArea> _frameTriggers = [];
     private readonly List<GameObject> _walk = [];
 
+    // The frame lists are walked again only after something that can change them.
+    private bool _frameListsDirty = true;
+
     public Scene(IClock? clock = null, AppServices? app = null, IAudioBackend? audio = null, int seed = 0)
     {
         Log = app?.Log ?? new DiagnosticLog();
@@ -25,8 +28,8 @@ public sealed class Scene
         Random = new GameRandom(seed);
         EffectRandom = new GameRandom(unchecked(seed * 31 + 7));
         Index = new SceneIndex(this);
-        Routines = new RoutineScheduler(this);
-        Tweens = new TweenRunner(this);
+        Routines = new RoutineScheduler(Clock, Log);
+        Tweens = new TweenRunner(Clock, EffectRandom, Log);
         Input = new InputSystem(this);
         Audio = new AudioSystem(this, audio ?? new RecordingAudioBackend());
         Resources = new ResourceStore(this);
@@ -64,6 +67,9 @@ public sealed class Scene
     internal SceneIndex Index { get; }
 
     public IReadOnlyList<GameObject> Roots => _roots;
+
+    /// <summary>The roots as the list itself, for walks that must not box an enumerator.</summary>
+    internal List<GameObject> RootList => _roots;
 
     public long FrameCount => Clock.FrameCount;
 
@@ -104,7 +110,7 @@ public sealed class Scene
         ArgumentNullException.ThrowIfNull(template);
         if (template.IsDestroyed)
         {
-            throw new InvalidOperationException("cannot copy a destroyed object");
+            throw new EngineException($"cannot copy '{template.Name}': it is destroyed");
         }
 
         GameObject copy = ObjectCloner.CloneTree(template);
@@ -121,8 +127,12 @@ public sealed class Scene
         return copy;
     }
 
+    /// <summary>Objects, components, activity or order changed: the frame lists are collected anew next frame.</summary>
+    internal void StructureChanged() => _frameListsDirty = true;
+
     private void Register(GameObject obj)
     {
+        _frameListsDirty = true;
         _walk.Clear();
         obj.CollectHierarchy(_walk);
         foreach (GameObject o in _walk)
@@ -141,9 +151,17 @@ public sealed class Scene
         _walk.Clear();
     }
 
-    internal void AddRoot(GameObject obj) => _roots.Add(obj);
+    internal void AddRoot(GameObject obj)
+    {
+        _frameListsDirty = true;
+        _roots.Add(obj);
+    }
 
-    internal void RemoveRoot(GameObject obj) => _roots.Remove(obj);
+    internal void RemoveRoot(GameObject obj)
+    {
+        _frameListsDirty = true;
+        _roots.Remove(obj);
+    }
 
     internal int RootIndex(GameObject obj) => _roots.IndexOf(obj);
 
@@ -211,6 +229,7 @@ public sealed class Scene
 
     internal void Activate(GameObject obj)
     {
+        _frameListsDirty = true;
         List<GameObject> objects = ListPool<GameObject>.Rent();
         List<Component> components = ListPool<Component>.Rent();
         CollectActive(obj, objects);
@@ -271,6 +290,7 @@ public sealed class Scene
 
     internal void Deactivate(GameObject obj)
     {
+        _frameListsDirty = true;
         List<GameObject> objects = ListPool<GameObject>.Rent();
         List<Component> components = ListPool<Component>.Rent();
         CollectSelfActive(obj, objects, true);
@@ -316,6 +336,7 @@ public sealed class Scene
 
     internal void OnComponentAdded(GameObject obj, Component c)
     {
+        _frameListsDirty = true;
         if (c is Behaviour b)
         {
             Index.AddBehaviour(b);
@@ -332,6 +353,7 @@ public sealed class Scene
 
     internal void OnComponentRemoving(GameObject obj, Component c)
     {
+        _frameListsDirty = true;
         if (c is Behaviour b)
         {
             if (b.Live)
@@ -356,6 +378,7 @@ public sealed class Scene
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
+        _frameListsDirty = true;
         if (b.IsDestroyed || !b.gameObject.ActiveInHierarchy)
         {
             return;
@@ -372,17 +395,7 @@ public sealed class Scene
         }
     }
 
-    private void Guard(Behaviour b, string what, Action<Behaviour> call)
-    {
-        try
-        {
-            call(b);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"{b.GetType().Name}.{what} on '{b.gameObject?.Name}' failed: {e}");
-        }
-    }
+    private void Guard(Behaviour b, string what, Action<Behaviour> call) => CallbackGuard.Run(Log, b, what, b, call);
 
     // ---- destroying ----
 
@@ -416,6 +429,7 @@ public sealed class Scene
             return;
         }
 
+        _frameListsDirty = true;
         List<GameObject> objects = ListPool<GameObject>.Rent();
         obj.CollectHierarchy(objects);
         foreach (GameObject o in objects)
@@ -477,7 +491,7 @@ public sealed class Scene
     {
         for (int pass = 0; pass < 8 && _destroyQueue.Count > 0; pass++)
         {
-            double now = Clock.Time + RoutineScheduler.TimeTolerance;
+            double now = Clock.Time + IClock.Epsilon;
             bool any = false;
             int count = _destroyQueue.Count;
             for (int i = 0; i < count; i++)
@@ -512,14 +526,7 @@ public sealed class Scene
             if (b.Live && !b.Started)
             {
                 b.Started = true;
-                try
-                {
-                    b.Start();
-                }
-                catch (Exception e)
-                {
-                    Log.Error($"{b.GetType().Name}.Start on '{b.gameObject?.Name}' failed: {e}");
-                }
+                Guard(b, "Start", static x => x.Start());
             }
         }
 
@@ -527,14 +534,7 @@ public sealed class Scene
         {
             if (b.Live && b.Started)
             {
-                try
-                {
-                    b.Update();
-                }
-                catch (Exception e)
-                {
-                    Log.Error($"{b.GetType().Name}.Update on '{b.gameObject?.Name}' failed: {e}");
-                }
+                Guard(b, "Update", static x => x.Update());
             }
         }
 
@@ -556,6 +556,12 @@ public sealed class Scene
 
     private void CollectFrameLists()
     {
+        if (!_frameListsDirty)
+        {
+            return;
+        }
+
+        _frameListsDirty = false;
         _frameBehaviours.Clear();
         _frameAnimators.Clear();
         _frameTriggers.Clear();
@@ -611,14 +617,7 @@ public sealed class Scene
         App.HasFocus = !paused;
         foreach (Behaviour b in LiveBehaviours())
         {
-            try
-            {
-                b.OnApplicationPause(paused);
-            }
-            catch (Exception e)
-            {
-                Log.Error($"{b.GetType().Name}.OnApplicationPause failed: {e}");
-            }
+            CallbackGuard.Run(Log, b, "OnApplicationPause", (b, paused), static s => s.b.OnApplicationPause(s.paused));
         }
     }
 
@@ -626,14 +625,7 @@ public sealed class Scene
     {
         foreach (Behaviour b in LiveBehaviours())
         {
-            try
-            {
-                b.OnApplicationQuit();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"{b.GetType().Name}.OnApplicationQuit failed: {e}");
-            }
+            Guard(b, "OnApplicationQuit", static x => x.OnApplicationQuit());
         }
     }
 

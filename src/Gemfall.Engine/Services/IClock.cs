@@ -3,6 +3,12 @@ namespace Gemfall.Engine;
 /// <summary>Game time for everything in the scene. Nothing reads the wall clock directly.</summary>
 public interface IClock
 {
+    /// <summary>
+    /// The one slack for comparing game times: frame times are sums of 1/60 s, and 30 of them must
+    /// make 0.5 s for routines, destructions, tweens, sounds and animation events alike.
+    /// </summary>
+    const double Epsilon = 1e-7;
+
     /// <summary>Scaled game time in seconds since start.</summary>
     double Time { get; }
 

@@ -9,9 +9,17 @@ namespace Gemfall.Engine;
 public sealed class TweenRunner
 {
     private readonly List<Tween> _tweens = [];
-    private readonly Scene _scene;
+    private readonly IClock _clock;
+    private readonly GameRandom _random;
+    private readonly DiagnosticLog _log;
 
-    internal TweenRunner(Scene scene) => _scene = scene;
+    /// <summary>Shakes draw from <paramref name="random"/>, so looks never shift the game's own draws.</summary>
+    internal TweenRunner(IClock clock, GameRandom random, DiagnosticLog log)
+    {
+        _clock = clock;
+        _random = random;
+        _log = log;
+    }
 
     public int Count => _tweens.Count;
 
@@ -125,7 +133,7 @@ public sealed class TweenRunner
         {
             Kind = kind,
             Target = obj,
-            StartTime = _scene.Clock.Time,
+            StartTime = _clock.Time,
             Duration = Math.Max(0, duration),
             Ease = ease,
             From = from,
@@ -151,7 +159,7 @@ public sealed class TweenRunner
 
     internal void Step()
     {
-        double now = _scene.Clock.Time;
+        double now = _clock.Time;
         int count = _tweens.Count;
         for (int i = 0; i < count; i++)
         {
@@ -184,18 +192,11 @@ public sealed class TweenRunner
             }
 
             double raw = t.Duration <= 0 ? 1 : (now - t.StartTime) / t.Duration;
-            bool end = raw >= 1 - RoutineScheduler.TimeTolerance;
+            bool end = raw >= 1 - IClock.Epsilon;
             Apply(t, end ? 1 : raw);
             if (end)
             {
-                try
-                {
-                    t.Finish();
-                }
-                catch (Exception e)
-                {
-                    _scene.Log.Error($"tween end on '{t.Target.Name}' failed: {e}");
-                }
+                CallbackGuard.Run(_log, t.Target, "tween end", t, static x => x.Finish());
             }
         }
 
@@ -228,13 +229,8 @@ public sealed class TweenRunner
                 break;
             case TweenKind.Value:
                 float v = raw >= 1 ? t.ToValue : t.FromValue + ((t.ToValue - t.FromValue) * e);
-                try
+                if (t.OnValue is { } onValue && !CallbackGuard.Run(_log, t.Target, "value tween", (onValue, v), static s => s.onValue(s.v)))
                 {
-                    t.OnValue?.Invoke(v);
-                }
-                catch (Exception ex)
-                {
-                    _scene.Log.Error($"value tween on '{t.Target.Name}' failed: {ex}");
                     t.Stop();
                 }
 
@@ -244,7 +240,7 @@ public sealed class TweenRunner
 
     private Vector3 Jitter(Vector3 amount, double strength)
     {
-        GameRandom r = _scene.EffectRandom;
+        GameRandom r = _random;
         float s = (float)strength;
         return new Vector3(
             amount.X * s * r.Range(-1f, 1f),

@@ -84,7 +84,7 @@ public class AdsManager : AppElement
                 isBannerShow = false;
             }
         }
-        catch (InvalidOperationException)
+        catch (EngineException)
         {
         }
     }
@@ -186,7 +186,7 @@ public class AdsManager : AppElement
         {
             googleAds?.ShowInterstitialAds();
         }
-        catch (InvalidOperationException)
+        catch (EngineException)
         {
         }
     }
@@ -248,7 +248,7 @@ public class AdsManager : AppElement
                 googleAds.RequestBanner();
             }
         }
-        catch (InvalidOperationException)
+        catch (EngineException)
         {
         }
     }
@@ -264,7 +264,7 @@ public class AdsManager : AppElement
         {
             startAppAds.ShowBanner();
         }
-        catch (InvalidOperationException)
+        catch (EngineException)
         {
         }
     }
@@ -275,7 +275,7 @@ public class AdsManager : AppElement
         {
             startAppAds?.ShowInterstitialAd();
         }
-        catch (InvalidOperationException)
+        catch (EngineException)
         {
         }
     }
@@ -298,7 +298,7 @@ public class AdsManager : AppElement
         {
             startAppAds?.ShowVideoAd();
         }
-        catch (InvalidOperationException)
+        catch (EngineException)
         {
         }
     }
@@ -400,7 +400,7 @@ public class AdsManager : AppElement
 
             return true;
         }
-        catch (InvalidOperationException)
+        catch (EngineException)
         {
             return false;
         }

@@ -12,20 +12,40 @@ public sealed class AutoPlayer : AppElement
 {
     private const int StillFramesNeeded = 12;
     private const double ButtonDelay = 0.6;
+    private const int ScreenLookFrames = 4;
+
+    /// <summary>After this long with nothing left to try, the bot forgets what was refused and looks again.</summary>
+    private const double RetryAfter = 5;
+
+    private static readonly (string Screen, string[] Buttons)[] Choices =
+    [
+        ("Quit_Screen", ["No_Button"]),
+        (ScreenHanlder.InfoScreenName, ["Close_Info_Screen_Button"]),
+        (ScreenHanlder.CompleteLevelScreenName, ["Complete_Screen_Play_Button"]),
+        (ScreenHanlder.FailLevelScreenName, ["Over_Game_Restart_Button"]),
+        (ScreenHanlder.FailScreenName, ["Get_Award_Button", "Level_Fail_Restart_Button"]),
+        (ScreenHanlder.PauseScreenName, ["Pause_Screen_Play_Button"]),
+        (ScreenHanlder.Level40ScreenName, ["Close_Button"]),
+        (ScreenHanlder.LevelUpScreenName, ["Close_Button"]),
+        ("AwardScreen", ["Close_Button"]),
+        ("Level_Menu_Screen", ["Button_Main_Menu"]),
+        ("Setting_Menu_Screen", ["Setting_Screen_Button_Main_Menu"]),
+        ("Main_Menu_Screen", ["Play_Button_Main_Menu"]),
+    ];
 
     private readonly OutcomeCounter _outcomes = new();
     private readonly AdWatcher _ads = new();
     private readonly Queue<Action<InputSystem>> _gesture = new();
     private readonly HashSet<(int, int, int, int)> _refused = [];
-    private readonly List<GameObject> _objects = [];
-    private readonly Dictionary<GameObject, Vector3> _lastPlaces = [];
-    private int _stillFrames;
-    private string _lastBoard = string.Empty;
-    private string _boardAtAttempt = string.Empty;
+    private readonly Board _board = new();
+    private readonly GameObject?[,] _objectsAtAttempt = new GameObject?[Board.Size, Board.Size];
     private (int, int, int, int)? _attempt;
     private GameObject? _screenSeen;
     private double _screenSince;
     private double _lastButtonAt = double.NegativeInfinity;
+    private double _idleSince = double.NaN;
+    private long _frame;
+    private bool _onScreen;
 
     public int LevelsCompleted => _outcomes.LevelsCompleted;
 
@@ -38,6 +58,9 @@ public sealed class AutoPlayer : AppElement
 
     public int Swaps { get; private set; }
 
+    /// <summary>Swaps that the game took (the pieces on the cells changed).</summary>
+    public int SwapsTaken { get; private set; }
+
     public static AutoPlayer Attach(GameSession session)
     {
         ArgumentNullException.ThrowIfNull(session);
@@ -47,44 +70,40 @@ public sealed class AutoPlayer : AppElement
     protected override void Update()
     {
         Scene scene = Scene!;
-        _outcomes.Look(scene);
         if (_gesture.Count > 0)
         {
             _gesture.Dequeue()(scene.Input);
             return;
         }
 
-        if (_ads.Busy(scene) || PressScreenButton(scene))
+        // Screens stay up for half a second at least: a look every few frames sees each of them.
+        _frame++;
+        if (_frame % ScreenLookFrames == 0)
+        {
+            _outcomes.Look(scene);
+            _onScreen = _ads.Busy(scene) || PressScreenButton(scene);
+        }
+
+        if (_onScreen)
         {
             return;
         }
 
-        Board? board = Board.Read(scene, _objects);
-        if (board is null || !IsStill(board) || IsLocked(scene))
+        _board.Watch(app?.model?.m_BoardGame);
+        if (_board.StillFrames < StillFramesNeeded || IsLocked(scene) || !_board.Read(scene))
         {
             return;
         }
 
-        PlayBoard(scene, board);
+        PlayBoard(scene);
     }
 
-    /// <summary>On a screen between levels, or a menu, press what a player would.</summary>
+    /// <summary>On a screen between levels, or a menu, press what a player would, on the button a press reaches.</summary>
     private bool PressScreenButton(Scene scene)
     {
-        (string Screen, string Button)[] choices =
-        [
-            ("Quit_Screen", "No_Button"),
-            (ScreenHanlder.CompleteLevelScreenName, "Complete_Screen_Play_Button"),
-            (ScreenHanlder.FailLevelScreenName, "Over_Game_Restart_Button"),
-            (ScreenHanlder.FailScreenName, "Level_Fail_Restart_Button"),
-            (ScreenHanlder.InfoScreenName, "Close_Info_Screen_Button"),
-            (ScreenHanlder.PauseScreenName, "Pause_Screen_Play_Button"),
-            ("AwardScreen", "Close_Button"),
-            ("Level_Menu_Screen", "Button_Main_Menu"),
-            ("Setting_Menu_Screen", "Setting_Screen_Button_Main_Menu"),
-            ("Main_Menu_Screen", "Play_Button_Main_Menu"),
-        ];
-        foreach ((string screenName, string buttonName) in choices)
+        bool onScreen = false;
+        double now = scene.Clock.Time;
+        foreach ((string screenName, string[] buttons) in Choices)
         {
             GameObject? screen = scene.Find(screenName);
             if (screen is null)
@@ -92,94 +111,98 @@ public sealed class AutoPlayer : AppElement
                 continue;
             }
 
-            double now = scene.Clock.Time;
-            if (screen != _screenSeen)
+            if (!onScreen && screen != _screenSeen)
             {
                 _screenSeen = screen;
                 _screenSince = now;
             }
 
-            GameObject? button = screen.FindInHierarchy(buttonName);
-            if (button is not null && button.ActiveInHierarchy && now - _screenSince >= ButtonDelay && now - _lastButtonAt >= 2 * ButtonDelay)
+            onScreen = true;
+            if (now - _screenSince < ButtonDelay || now - _lastButtonAt < 2 * ButtonDelay)
             {
-                _lastButtonAt = now;
-                var at = new Vector2(button.Position.X, button.Position.Y);
-                scene.Input.PointerDown(at);
-                scene.Input.PointerUp(at);
+                return true;
             }
 
-            return true;
+            foreach (string buttonName in buttons)
+            {
+                GameObject? button = screen.FindInHierarchy(buttonName);
+                if (button is not null && button.ActiveInHierarchy && scene.Input.HitTest(new Vector2(button.Position.X, button.Position.Y)) == button)
+                {
+                    _lastButtonAt = now;
+                    Tap(scene, button.Position);
+                    return true;
+                }
+            }
         }
 
-        return false;
+        return onScreen;
     }
 
-    /// <summary>Nothing on the board has moved for a while.</summary>
-    private bool IsStill(Board board)
+    private static void Tap(Scene scene, Vector3 at3)
     {
-        bool moved = board.Pieces.Count != _lastPlaces.Count;
-        foreach (Board.Piece p in board.Pieces)
-        {
-            if (!_lastPlaces.TryGetValue(p.Object, out Vector3 last) || Vector3.DistanceSquared(last, p.Object.Position) > 1e-8f)
-            {
-                moved = true;
-            }
-        }
-
-        _lastPlaces.Clear();
-        foreach (Board.Piece p in board.Pieces)
-        {
-            _lastPlaces[p.Object] = p.Object.Position;
-        }
-
-        _stillFrames = moved ? 0 : _stillFrames + 1;
-        return _stillFrames >= StillFramesNeeded;
+        var at = new Vector2(at3.X, at3.Y);
+        scene.Input.PointerDown(at);
+        scene.Input.PointerUp(at);
     }
 
     /// <summary>The input lock stands in front of the board while a chain resolves.</summary>
     private static bool IsLocked(Scene scene) => scene.Find("PlayLockScreen") is { } lockScreen && lockScreen.Position.Z > Constant.Disable_Z_Pos;
 
-    private void PlayBoard(Scene scene, Board board)
+    private void PlayBoard(Scene scene)
     {
-        string seen = board.Signature();
-        if (_attempt is { } tried && seen == _boardAtAttempt)
+        if (_attempt is { } tried)
         {
-            // The last swap was refused: the board looks the same.
-            _refused.Add(tried);
-        }
-
-        if (seen != _lastBoard)
-        {
-            _lastBoard = seen;
-            if (_attempt is null || seen != _boardAtAttempt)
+            // A swap took when other pieces stand on its cells now, even if the new ones look the same.
+            if (_board.ObjectsDiffer(_objectsAtAttempt))
             {
+                SwapsTaken++;
                 _refused.Clear();
             }
-        }
-
-        _attempt = null;
-        (Board.Piece A, Board.Piece B)? move = board.BestSwap(_refused) ?? board.HintSwap(scene, _refused);
-        if (move is null)
-        {
-            // Nothing to see: ask for a hint, which also tells a board with no move left.
-            if (scene.Find("Hint_Button") is { } hint && _refused.Count == 0)
+            else
             {
-                var at = new Vector2(hint.Position.X, hint.Position.Y);
-                scene.Input.PointerDown(at);
-                scene.Input.PointerUp(at);
-                _refused.Add((-1, -1, -1, -1));
+                _refused.Add(tried);
             }
 
-            _stillFrames = 0;
+            _attempt = null;
+        }
+
+        (int, int, int, int)? move = _board.BestSwap(_refused);
+        if (move is null && app?.model?.m_JewelBorder is { } border && border.IsAlive() && scene.Camera.IsInFront(border.Position.Z))
+        {
+            move = _board.HintSwap(border.Position, _refused);
+        }
+
+        if (move is null)
+        {
+            NothingToTry(scene);
             return;
         }
 
-        (Board.Piece a, Board.Piece b) = move.Value;
-        _attempt = (a.Row, a.Col, b.Row, b.Col);
-        _boardAtAttempt = seen;
-        Drag(a.Object.Position, b.Object.Position);
+        _idleSince = double.NaN;
+        (int ar, int ac, int br, int bc) = move.Value;
+        _attempt = move;
+        _board.CopyObjects(_objectsAtAttempt);
+        Drag(_board.Object(ar, ac)!.Position, _board.Object(br, bc)!.Position);
         Swaps++;
-        _stillFrames = 0;
+    }
+
+    /// <summary>Ask for the hint, which also tells a board with no move left; after a while, look afresh.</summary>
+    private void NothingToTry(Scene scene)
+    {
+        double now = scene.Clock.Time;
+        if (double.IsNaN(_idleSince))
+        {
+            _idleSince = now;
+            if (scene.Find("Hint_Button") is { } hint)
+            {
+                Tap(scene, hint.Position);
+            }
+        }
+        else if (now - _idleSince >= RetryAfter)
+        {
+            _refused.Clear();
+            _idleSince = double.NaN;
+        }
     }
 
     /// <summary>Press on one piece, move to its neighbour over a few frames, release there.</summary>

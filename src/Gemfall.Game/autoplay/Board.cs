@@ -1,179 +1,282 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using Gemfall.Engine;
 
 namespace Gemfall.Game;
 
 /// <summary>
-/// The board as the bot sees it: the pieces on screen laid out in rows and columns by their places,
-/// each known by its picture. Row 0 is the top row.
+/// The board as the bot sees it: the pieces on screen, laid out in rows and columns by their places,
+/// each known by its picture. Row 0 is the top row. Only the board object's own children are looked
+/// at, and the cell pitch is measured once per board, so watching the board costs little per frame.
 /// </summary>
 internal sealed class Board
 {
-    /// <summary>What a picture tells: a jewel colour (0 and up), an item (-1) or an obstacle (-2).</summary>
-    public readonly record struct Piece(GameObject Object, int Row, int Col, int Colour);
+    public const int Size = 8;
+    public const int None = int.MinValue;
+    public const int ItemColour = -1;
+    public const int ObstacleColour = -2;
 
-    private const int ItemColour = -1;
-    private const int ObstacleColour = -2;
+    /// <summary>The lightning jewel's picture number: it clears its row and column with any partner.</summary>
+    public const int LightningColour = 7;
 
-    private readonly Dictionary<(int, int), Piece> _cells = [];
+    private const int LightningGain = 20;
+    private const int ShortFramesAccepted = 300;
 
-    private Board(List<Piece> pieces)
+    private readonly GameObject?[,] _objects = new GameObject?[Size, Size];
+    private readonly int[,] _colours = new int[Size, Size];
+    private readonly Dictionary<string, int> _spriteColours = new(StringComparer.Ordinal);
+    private readonly List<Vector3> _lastPlaces = [];
+    private readonly float[] _xs = new float[Size * Size];
+    private readonly float[] _ys = new float[Size * Size];
+    private GameObject? _boardObject;
+    private float _pitch;
+    private float _left;
+    private float _top;
+    private int _fullCount;
+    private int _shortFrames;
+
+    /// <summary>Frames in a row in which no child of the board moved, appeared or went.</summary>
+    public int StillFrames { get; private set; }
+
+    public int Count { get; private set; }
+
+    public int Colour(int row, int col) => InRange(row, col) ? _colours[row, col] : None;
+
+    public GameObject? Object(int row, int col) => InRange(row, col) ? _objects[row, col] : null;
+
+    private static bool InRange(int row, int col) => row >= 0 && row < Size && col >= 0 && col < Size;
+
+    /// <summary>Watches the board's children for motion; a new board object starts the count again.</summary>
+    public void Watch(GameObject? boardObject)
     {
-        Pieces = pieces;
-        foreach (Piece p in pieces)
+        if (!ReferenceEquals(boardObject, _boardObject))
         {
-            _cells[(p.Row, p.Col)] = p;
+            _boardObject = boardObject;
+            _pitch = 0;
+            _fullCount = 0;
+            _lastPlaces.Clear();
+            StillFrames = 0;
         }
+
+        if (boardObject is null || !boardObject.IsAlive() || !boardObject.ActiveInHierarchy)
+        {
+            StillFrames = 0;
+            return;
+        }
+
+        IReadOnlyList<GameObject> children = boardObject.Children;
+        bool moved = children.Count != _lastPlaces.Count;
+        if (moved)
+        {
+            _lastPlaces.Clear();
+            for (int i = 0; i < children.Count; i++)
+            {
+                _lastPlaces.Add(children[i].LocalPosition);
+            }
+        }
+        else
+        {
+            for (int i = 0; i < children.Count; i++)
+            {
+                Vector3 p = children[i].LocalPosition;
+                if (Vector3.DistanceSquared(p, _lastPlaces[i]) > 1e-8f)
+                {
+                    moved = true;
+                    _lastPlaces[i] = p;
+                }
+            }
+        }
+
+        StillFrames = moved ? 0 : StillFrames + 1;
     }
 
-    public List<Piece> Pieces { get; }
-
-    /// <summary>The pieces in view, or none when no board is shown.</summary>
-    public static Board? Read(Scene scene, List<GameObject> scratch)
+    /// <summary>Reads the pieces in view into the grid; false when no board is shown.</summary>
+    public bool Read(Scene scene)
     {
-        scratch.Clear();
-        scene.CollectActiveObjects(scratch);
-        var shown = new List<(GameObject Obj, string Sprite)>();
-        foreach (GameObject o in scratch)
+        Array.Clear(_objects);
+        for (int r = 0; r < Size; r++)
         {
-            if (!o.Name.StartsWith("m_arrGameEntity[", StringComparison.Ordinal) || o.GetComponent<HitArea>() is null)
+            for (int c = 0; c < Size; c++)
+            {
+                _colours[r, c] = None;
+            }
+        }
+
+        Count = 0;
+        GameObject? board = _boardObject;
+        if (board is null || !board.IsAlive())
+        {
+            return false;
+        }
+
+        if (_pitch <= 0 && !MeasurePitch(scene, board))
+        {
+            return false;
+        }
+
+        foreach (GameObject o in board.Children)
+        {
+            if (!IsShownPiece(scene, o, out SpriteRenderer? renderer))
             {
                 continue;
             }
 
-            if (o.GetComponent<SpriteRenderer>() is not { Enabled: true } r || !scene.Camera.IsInFront(o.Position.Z))
+            Vector3 p = o.Position;
+            float fc = (p.X - _left) / _pitch;
+            float fr = (_top - p.Y) / _pitch;
+            int col = (int)MathF.Round(fc);
+            int row = (int)MathF.Round(fr);
+
+            // A piece off its cell is on its way somewhere: not a place to press.
+            if (!InRange(row, col) || MathF.Abs(fc - col) > 0.2f || MathF.Abs(fr - row) > 0.2f)
             {
                 continue;
             }
 
-            shown.Add((o, r.Sprite));
+            _objects[row, col] = o;
+            _colours[row, col] = ColourOf(renderer!.Sprite);
+            Count++;
         }
 
-        scratch.Clear();
-        if (shown.Count < 9)
+        // At rest every cell is filled again: fewer pieces than the board has held means a chain is
+        // between its steps. A board that stays short for long is taken as it is.
+        if (Count < _fullCount && ++_shortFrames < ShortFramesAccepted)
         {
-            return null;
+            return false;
         }
 
-        float pitch = Pitch(shown.Select(s => s.Obj.Position.X));
-        float pitchY = Pitch(shown.Select(s => s.Obj.Position.Y));
-        pitch = Math.Min(pitch, pitchY);
-        if (pitch <= 0.01f)
-        {
-            return null;
-        }
-
-        float left = shown.Min(s => s.Obj.Position.X);
-        float top = shown.Max(s => s.Obj.Position.Y);
-        var pieces = new List<Piece>(shown.Count);
-        foreach ((GameObject o, string sprite) in shown)
-        {
-            int col = (int)MathF.Round((o.Position.X - left) / pitch);
-            int row = (int)MathF.Round((top - o.Position.Y) / pitch);
-            pieces.Add(new Piece(o, row, col, ColourOf(sprite)));
-        }
-
-        return new Board(pieces);
+        _shortFrames = 0;
+        _fullCount = Count;
+        return Count >= 9;
     }
 
-    /// <summary>The smallest gap between distinct coordinates: the cell size.</summary>
-    private static float Pitch(IEnumerable<float> values)
+    private static bool IsShownPiece(Scene scene, GameObject o, out SpriteRenderer? renderer)
     {
-        float[] v = [.. values.Select(x => MathF.Round(x * 100) / 100).Distinct().Order()];
+        renderer = null;
+        if (!o.ActiveSelf || o.IsDestroyed || !o.TryGetComponent(out GameEntity? _) || !o.TryGetComponent(out renderer) || !renderer.Enabled)
+        {
+            return false;
+        }
+
+        return scene.Camera.IsInFront(o.Position.Z);
+    }
+
+    /// <summary>The cell size is the smallest gap between piece places; the top-left cell is the origin.</summary>
+    private bool MeasurePitch(Scene scene, GameObject board)
+    {
+        int n = 0;
+        foreach (GameObject o in board.Children)
+        {
+            if (n < _xs.Length && IsShownPiece(scene, o, out _))
+            {
+                _xs[n] = o.Position.X;
+                _ys[n] = o.Position.Y;
+                n++;
+            }
+        }
+
+        if (n < 9)
+        {
+            return false;
+        }
+
+        Span<float> xs = _xs.AsSpan(0, n);
+        Span<float> ys = _ys.AsSpan(0, n);
+        xs.Sort();
+        ys.Sort();
+        float pitch = MathF.Min(SmallestGap(xs), SmallestGap(ys));
+        if (pitch <= 0.01f || pitch == float.MaxValue)
+        {
+            return false;
+        }
+
+        _pitch = pitch;
+        _left = xs[0];
+        _top = ys[n - 1];
+        return true;
+    }
+
+    private static float SmallestGap(Span<float> sorted)
+    {
         float best = float.MaxValue;
-        for (int i = 1; i < v.Length; i++)
+        for (int i = 1; i < sorted.Length; i++)
         {
-            float d = v[i] - v[i - 1];
+            float d = sorted[i] - sorted[i - 1];
             if (d > 0.05f && d < best)
             {
                 best = d;
             }
         }
 
-        return best == float.MaxValue ? 0 : best;
+        return best;
     }
 
     /// <summary>Obstacle and item pictures are told by their names; a jewel's colour is the number in its picture's name.</summary>
-    private static int ColourOf(string sprite)
+    private int ColourOf(string sprite)
     {
+        if (_spriteColours.TryGetValue(sprite, out int known))
+        {
+            return known;
+        }
+
+        int colour;
         if (sprite.StartsWith("ob", StringComparison.Ordinal))
         {
-            return ObstacleColour;
+            colour = ObstacleColour;
         }
-
-        if (sprite.StartsWith("item", StringComparison.Ordinal))
+        else if (sprite.StartsWith("item", StringComparison.Ordinal))
         {
-            return ItemColour;
+            colour = ItemColour;
         }
-
-        int start = -1;
-        for (int i = 0; i < sprite.Length; i++)
+        else
         {
-            if (char.IsAsciiDigit(sprite[i]))
+            int start = sprite.AsSpan().IndexOfAnyInRange('0', '9');
+            int end = start;
+            while (start >= 0 && end < sprite.Length && char.IsAsciiDigit(sprite[end]))
             {
-                start = i;
-                break;
+                end++;
             }
+
+            colour = start < 0 ? 100 + (sprite.GetHashCode(StringComparison.Ordinal) & 0xFFFF) : int.Parse(sprite.AsSpan(start, end - start), CultureInfo.InvariantCulture);
         }
 
-        if (start < 0)
-        {
-            return 100 + (sprite.GetHashCode(StringComparison.Ordinal) & 0xFFFF);
-        }
-
-        int end = start;
-        while (end < sprite.Length && char.IsAsciiDigit(sprite[end]))
-        {
-            end++;
-        }
-
-        return int.Parse(sprite.AsSpan(start, end - start), CultureInfo.InvariantCulture);
+        _spriteColours[sprite] = colour;
+        return colour;
     }
 
-    public string Signature()
+    private static bool Movable(int colour) => colour != None && colour != ObstacleColour;
+
+    private int ColourAfter(int row, int col, int ar, int ac, int br, int bc)
     {
-        var sb = new StringBuilder();
-        foreach (Piece p in Pieces.OrderBy(p => p.Row).ThenBy(p => p.Col))
+        if (row == ar && col == ac)
         {
-            sb.Append(p.Row).Append(',').Append(p.Col).Append(':').Append(p.Colour).Append(';');
+            return Colour(br, bc);
         }
 
-        return sb.ToString();
+        if (row == br && col == bc)
+        {
+            return Colour(ar, ac);
+        }
+
+        return Colour(row, col);
     }
 
-    private int ColourAt(int row, int col, (int, int) a, (int, int) b, int ca, int cb)
+    /// <summary>Length of the line through (row, col) along (dr, dc) after the exchange, counting only jewels.</summary>
+    private int Run(int row, int col, int dr, int dc, int ar, int ac, int br, int bc)
     {
-        if ((row, col) == a)
-        {
-            return cb;
-        }
-
-        if ((row, col) == b)
-        {
-            return ca;
-        }
-
-        return _cells.TryGetValue((row, col), out Piece p) ? p.Colour : int.MinValue;
-    }
-
-    /// <summary>Length of the line through (row, col) in one direction pair after the exchange, counting only jewels.</summary>
-    private int Run(int row, int col, int dr, int dc, (int, int) a, (int, int) b, int ca, int cb)
-    {
-        int c = ColourAt(row, col, a, b, ca, cb);
-        if (c < 0)
+        int c = ColourAfter(row, col, ar, ac, br, bc);
+        if (c < 0 || c == None)
         {
             return 0;
         }
 
         int n = 1;
-        for (int k = 1; ColourAt(row + (dr * k), col + (dc * k), a, b, ca, cb) == c; k++)
+        for (int k = 1; ColourAfter(row + (dr * k), col + (dc * k), ar, ac, br, bc) == c; k++)
         {
             n++;
         }
 
-        for (int k = 1; ColourAt(row - (dr * k), col - (dc * k), a, b, ca, cb) == c; k++)
+        for (int k = 1; ColourAfter(row - (dr * k), col - (dc * k), ar, ac, br, bc) == c; k++)
         {
             n++;
         }
@@ -181,55 +284,60 @@ internal sealed class Board
         return n;
     }
 
-    private int Gain(Piece pa, Piece pb)
+    /// <summary>How many cells the exchange of (ar, ac) and (br, bc) would clear, roughly.</summary>
+    public int Gain(int ar, int ac, int br, int bc)
     {
-        (int, int) a = (pa.Row, pa.Col);
-        (int, int) b = (pb.Row, pb.Col);
-        int total = 0;
-        foreach ((int r, int c) in new[] { a, b })
+        if (Colour(ar, ac) == LightningColour || Colour(br, bc) == LightningColour)
         {
-            int h = Run(r, c, 0, 1, a, b, pa.Colour, pb.Colour);
-            int v = Run(r, c, 1, 0, a, b, pa.Colour, pb.Colour);
-            total += (h >= 3 ? h : 0) + (v >= 3 ? v : 0);
+            return LightningGain;
         }
 
+        int total = 0;
+        total += Lines(ar, ac, ar, ac, br, bc);
+        total += Lines(br, bc, ar, ac, br, bc);
         return total;
     }
 
-    private static bool Movable(Piece p) => p.Colour != ObstacleColour;
+    private int Lines(int row, int col, int ar, int ac, int br, int bc)
+    {
+        int h = Run(row, col, 0, 1, ar, ac, br, bc);
+        int v = Run(row, col, 1, 0, ar, ac, br, bc);
+        return (h >= 3 ? h : 0) + (v >= 3 ? v : 0);
+    }
 
     /// <summary>The exchange of two neighbours that makes the most, lower rows first on a tie.</summary>
-    public (Piece A, Piece B)? BestSwap(HashSet<(int, int, int, int)> refused)
+    public (int Ar, int Ac, int Br, int Bc)? BestSwap(HashSet<(int, int, int, int)> refused)
     {
-        (Piece, Piece)? best = null;
+        (int, int, int, int)? best = null;
         int bestGain = 0;
         int bestRow = -1;
-        foreach (Piece p in Pieces)
+        for (int r = 0; r < Size; r++)
         {
-            if (!Movable(p))
+            for (int c = 0; c < Size; c++)
             {
-                continue;
-            }
-
-            foreach ((int dr, int dc) in new[] { (0, 1), (1, 0) })
-            {
-                if (!_cells.TryGetValue((p.Row + dr, p.Col + dc), out Piece q) || !Movable(q) || q.Colour == p.Colour)
+                int a = _colours[r, c];
+                if (!Movable(a))
                 {
                     continue;
                 }
 
-                if (refused.Contains((p.Row, p.Col, q.Row, q.Col)))
+                for (int d = 0; d < 2; d++)
                 {
-                    continue;
-                }
+                    int r2 = r + d;
+                    int c2 = c + 1 - d;
+                    int b = Colour(r2, c2);
+                    if (!Movable(b) || (a == b && a != LightningColour) || refused.Contains((r, c, r2, c2)))
+                    {
+                        continue;
+                    }
 
-                int gain = Gain(p, q);
-                int row = Math.Max(p.Row, q.Row);
-                if (gain > bestGain || (gain == bestGain && gain > 0 && row > bestRow))
-                {
-                    best = (p, q);
-                    bestGain = gain;
-                    bestRow = row;
+                    int gain = Gain(r, c, r2, c2);
+                    if (gain > bestGain || (gain == bestGain && gain > 0 && r2 > bestRow))
+                    {
+                        best = (r, c, r2, c2);
+                        bestGain = gain;
+                        bestRow = r2;
+                    }
                 }
             }
         }
@@ -237,32 +345,63 @@ internal sealed class Board
         return best;
     }
 
-    /// <summary>The bordered hint, tried with each neighbour in turn.</summary>
-    public (Piece A, Piece B)? HintSwap(Scene scene, HashSet<(int, int, int, int)> refused)
+    /// <summary>The piece nearest the hint border, tried with each neighbour in turn.</summary>
+    public (int Ar, int Ac, int Br, int Bc)? HintSwap(Vector3 border, HashSet<(int, int, int, int)> refused)
     {
-        Piece? hinted = null;
-        foreach (GameObject o in scene.Roots.SelectMany(r => r.Hierarchy()))
+        int hr = -1;
+        int hc = -1;
+        float bestD = float.MaxValue;
+        for (int r = 0; r < Size; r++)
         {
-            if (o.ActiveInHierarchy && o.Name.Contains("Border", StringComparison.Ordinal) && scene.Camera.IsInFront(o.Position.Z))
+            for (int c = 0; c < Size; c++)
             {
-                hinted = Pieces.Where(p => Movable(p)).OrderBy(p => Vector2.DistanceSquared(new Vector2(p.Object.Position.X, p.Object.Position.Y), new Vector2(o.Position.X, o.Position.Y))).FirstOrDefault();
-                break;
+                if (Movable(_colours[r, c]) && _objects[r, c] is { } o)
+                {
+                    float d = Vector2.DistanceSquared(new Vector2(o.Position.X, o.Position.Y), new Vector2(border.X, border.Y));
+                    if (d < bestD)
+                    {
+                        bestD = d;
+                        hr = r;
+                        hc = c;
+                    }
+                }
             }
         }
 
-        if (hinted is not { } h)
+        if (hr < 0)
         {
             return null;
         }
 
-        foreach ((int dr, int dc) in new[] { (0, 1), (1, 0), (0, -1), (-1, 0) })
+        ReadOnlySpan<(int, int)> steps = [(0, 1), (1, 0), (0, -1), (-1, 0)];
+        foreach ((int dr, int dc) in steps)
         {
-            if (_cells.TryGetValue((h.Row + dr, h.Col + dc), out Piece q) && Movable(q) && !refused.Contains((h.Row, h.Col, q.Row, q.Col)))
+            if (Movable(Colour(hr + dr, hc + dc)) && !refused.Contains((hr, hc, hr + dr, hc + dc)))
             {
-                return (h, q);
+                return (hr, hc, hr + dr, hc + dc);
             }
         }
 
         return null;
+    }
+
+    /// <summary>Keeps which object stands on each cell, to tell later whether a swap took.</summary>
+    public void CopyObjects(GameObject?[,] into) => Array.Copy(_objects, into, _objects.Length);
+
+    /// <summary>True when some cell now holds another object than in <paramref name="before"/>.</summary>
+    public bool ObjectsDiffer(GameObject?[,] before)
+    {
+        for (int r = 0; r < Size; r++)
+        {
+            for (int c = 0; c < Size; c++)
+            {
+                if (!ReferenceEquals(before[r, c], _objects[r, c]))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 }

@@ -36,6 +36,7 @@ public static class HeadlessRunner
         }
 
         wall.Stop();
+        session.Scene.NotifyQuit();
         double simulated = frames * GameSession.FrameSeconds;
         double seconds = wall.Elapsed.TotalSeconds;
         long ratio = seconds > 0 ? (long)Math.Round(simulated / seconds) : 0;

@@ -30,9 +30,9 @@ public partial class BoardGame
                 }
             }
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error("BoardGame.CheckJewelMoveScoreGenerate: " + e.Message);
+            Log.Caught(e);
         }
     }
 
@@ -74,9 +74,9 @@ public partial class BoardGame
                 }
             }
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error($"BoardGame.MoveJewelGenerate({i}, {j}): {e.Message}");
+            Log.Caught(e, $"{i}, {j}");
         }
     }
 
@@ -101,9 +101,9 @@ public partial class BoardGame
             objArr.Name = "m_arrGameEntity[" + i + ", " + j + "]";
             m_arrGameEntity![i, j] = objArr;
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error($"BoardGame.SetMoveJewel({i}, {j}): {e.Message}");
+            Log.Caught(e, $"{i}, {j}");
         }
     }
 
@@ -141,9 +141,9 @@ public partial class BoardGame
                 }
             }
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error("BoardGame.NewJewelGenerate: " + e.Message);
+            Log.Caught(e);
         }
     }
 }

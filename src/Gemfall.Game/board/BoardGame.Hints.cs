@@ -6,6 +6,12 @@ public partial class BoardGame
 {
     private readonly List<Vector2Int> _hintScan = [];
 
+    // While the full search runs it has just rebuilt the code grid from the pieces and changes neither,
+    // so a copy of the grid, with a border of empty cells, answers what the pieces would, and cheaply.
+    private bool _gridMatchesPieces;
+    private int[] _codes = [];
+    private int _codesStride;
+
     /// <summary>Confirms the recorded hint, or searches the board for a new one.</summary>
     public void checkHint()
     {
@@ -33,20 +39,65 @@ public partial class BoardGame
         }
 
         int cols = Cols;
-        for (int x = Rows - 1; x >= 0; x--)
+        CopyCodes(m_arrGameEntityID);
+        _gridMatchesPieces = true;
+        try
         {
-            for (int y = 0; y < cols; y++)
+            for (int x = Rows - 1; x >= 0; x--)
             {
-                if (m_arrGameEntityID[x, y] >= 0)
+                for (int y = 0; y < cols; y++)
                 {
-                    getHint(x, y);
-                    if (HintPos.Count > 0)
+                    if (m_arrGameEntityID[x, y] >= 0)
                     {
-                        return;
+                        getHint(x, y);
+                        if (HintPos.Count > 0)
+                        {
+                            return;
+                        }
                     }
                 }
             }
         }
+        finally
+        {
+            _gridMatchesPieces = false;
+        }
+    }
+
+    private void CopyCodes(int[,] grid)
+    {
+        int rows = grid.GetLength(0);
+        int cols = grid.GetLength(1);
+        _codesStride = cols + 2;
+        int size = (rows + 2) * _codesStride;
+        if (_codes.Length != size)
+        {
+            _codes = new int[size];
+            Array.Fill(_codes, NoPiece);
+        }
+
+        for (int x = 0; x < rows; x++)
+        {
+            for (int y = 0; y < cols; y++)
+            {
+                _codes[((x + 1) * _codesStride) + y + 1] = grid[x, y];
+            }
+        }
+    }
+
+    /// <summary>The code of the piece on (x, y), as <see cref="getIDJewelOrgStatus"/> gives it.</summary>
+    private int PieceCode(int x, int y)
+    {
+        if (_gridMatchesPieces && (uint)(y + 1) < (uint)_codesStride)
+        {
+            int i = ((x + 1) * _codesStride) + y + 1;
+            if ((uint)i < (uint)_codes.Length)
+            {
+                return _codes[i];
+            }
+        }
+
+        return getIDJewelOrgStatus(x, y);
     }
 
     public void getHint(int x1, int y1)
@@ -79,28 +130,18 @@ public partial class BoardGame
             return true;
         }
 
-        int a = getIDJewelOrgStatus(x, y);
+        int a = PieceCode(x, y);
         if (wasEmpty)
         {
-            int nw = getIDJewelOrgStatus(x - 1, y - 1);
-            int ne = getIDJewelOrgStatus(x - 1, y + 1);
-            int sw = getIDJewelOrgStatus(x + 1, y - 1);
-            int se = getIDJewelOrgStatus(x + 1, y + 1);
-            if (nw == a && ne == a)
+            if (HasDiagonalPair(x, y, a, out int gx, out int gy, out int direction))
             {
-                DiagonalHint(x, y, x - 1, y, 3);
+                DiagonalHint(x, y, gx, gy, direction);
             }
-            else if (ne == a && se == a)
+
+            if (HintPos.Count == 0)
             {
-                DiagonalHint(x, y, x, y + 1, 1);
-            }
-            else if (sw == a && se == a)
-            {
-                DiagonalHint(x, y, x + 1, y, 2);
-            }
-            else if (nw == a && sw == a)
-            {
-                DiagonalHint(x, y, x, y - 1, 0);
+                // Nothing recorded: the confirmation below could only answer false.
+                return false;
             }
         }
         else if (a != id || HintDirection.Count == 0)
@@ -124,16 +165,48 @@ public partial class BoardGame
                     2 => (x + 1, y),
                     _ => (x - 1, y),
                 };
-                result = result && getIDJewelOrgStatus(tx, ty) >= ItemCode;
+                result = result && PieceCode(tx, ty) >= ItemCode;
             }
         }
 
         return result;
     }
 
+    /// <summary>The first diagonal pattern around (x, y) whose two corners hold <paramref name="a"/>: its gap cell and direction code.</summary>
+    private bool HasDiagonalPair(int x, int y, int a, out int gx, out int gy, out int direction)
+    {
+        int nw, ne, sw, se;
+        int i = ((x + 1) * _codesStride) + y + 1;
+        if (_gridMatchesPieces && x >= 0 && y >= 0 && y + 2 < _codesStride && i + _codesStride + 1 < _codes.Length)
+        {
+            int[] c = _codes;
+            nw = c[i - _codesStride - 1];
+            ne = c[i - _codesStride + 1];
+            sw = c[i + _codesStride - 1];
+            se = c[i + _codesStride + 1];
+        }
+        else
+        {
+            nw = getIDJewelOrgStatus(x - 1, y - 1);
+            ne = getIDJewelOrgStatus(x - 1, y + 1);
+            sw = getIDJewelOrgStatus(x + 1, y - 1);
+            se = getIDJewelOrgStatus(x + 1, y + 1);
+        }
+
+        (gx, gy, direction) = (nw == a, ne == a, sw == a, se == a) switch
+        {
+            (true, true, _, _) => (x - 1, y, 3),
+            (_, true, _, true) => (x, y + 1, 1),
+            (_, _, true, true) => (x + 1, y, 2),
+            (true, _, true, _) => (x, y - 1, 0),
+            _ => (0, 0, -1),
+        };
+        return direction >= 0;
+    }
+
     private void DiagonalHint(int x, int y, int gx, int gy, int direction)
     {
-        if (getIDJewelStatus(gx, gy) >= ItemCode)
+        if (PieceCode(gx, gy) >= ItemCode)
         {
             AddHintPos(x, y, 0);
             AddHintDirection(x, y, direction);

@@ -49,57 +49,19 @@ public partial class BoardGame
     }
 
     /// <summary>The cells of type <paramref name="id_1"/> next to (x, y) in its column, up to 4 each way.</summary>
-    public int getListYBetween(int x, int y, int width, int id_1, List<Vector2Int> lstObj)
-    {
-        lstObj.Clear();
-        if (x * y < 0)
-        {
-            return 0;
-        }
-
-        int rows = Rows;
-        int count = 0;
-        for (int r = x + 1; r <= x + 4 && r < rows; r++)
-        {
-            if (getIDJewelStatus(r, y) == id_1)
-            {
-                lstObj.Add(new Vector2Int(r, y));
-                count++;
-                continue;
-            }
-
-            if (count == 1)
-            {
-                Probe(id_1, r, y, r - 1, y, x, y, 0); // downward side
-            }
-
-            break;
-        }
-
-        for (int r = x - 1; r >= x - 4 && r >= 0; r--)
-        {
-            if (getIDJewelStatus(r, y) == id_1)
-            {
-                lstObj.Add(new Vector2Int(r, y));
-                count++;
-                continue;
-            }
-
-            if (count == 1)
-            {
-                Probe(id_1, r, y, r + 1, y, x, y, 1); // upward side
-                isRound(x, y, id_1);
-                return 1;
-            }
-
-            break;
-        }
-
-        return EndScan(x, y, id_1, count, lstObj);
-    }
+    public int getListYBetween(int x, int y, int width, int id_1, List<Vector2Int> lstObj) =>
+        ScanLine(x, y, 1, 0, Rows, int.MaxValue, id_1, lstObj, forwardDirection: 0, backDirection: 1);
 
     /// <summary>The same in the row of (x, y); <paramref name="width"/> bounds the scan to the right.</summary>
-    public int getListXBetween(int x, int y, int width, int id_1, List<Vector2Int> lstObj)
+    public int getListXBetween(int x, int y, int width, int id_1, List<Vector2Int> lstObj) =>
+        ScanLine(x, y, 0, 1, width, Cols, id_1, lstObj, forwardDirection: 3, backDirection: 2);
+
+    /// <summary>
+    /// Collects the cells of <paramref name="id_1"/> on the line through (x, y) along (dx, dy): up to 4
+    /// forward while below <paramref name="forwardLimit"/>, then up to 4 back, skipping cells at or past
+    /// <paramref name="backLimit"/>. A single match next to a blocker on either side is probed for a hint.
+    /// </summary>
+    private int ScanLine(int x, int y, int dx, int dy, int forwardLimit, int backLimit, int id_1, List<Vector2Int> lstObj, int forwardDirection, int backDirection)
     {
         lstObj.Clear();
         if (x * y < 0)
@@ -107,42 +69,54 @@ public partial class BoardGame
             return 0;
         }
 
-        int cols = Cols;
         int count = 0;
-        for (int c = y + 1; c <= y + 4 && c < width; c++)
+        for (int k = 1; k <= 4; k++)
         {
-            if (getIDJewelStatus(x, c) == id_1)
+            int r = x + (k * dx), c = y + (k * dy);
+            if ((dx != 0 ? r : c) >= forwardLimit)
             {
-                lstObj.Add(new Vector2Int(x, c));
+                break;
+            }
+
+            if (getIDJewelStatus(r, c) == id_1)
+            {
+                lstObj.Add(new Vector2Int(r, c));
                 count++;
                 continue;
             }
 
             if (count == 1)
             {
-                Probe(id_1, x, c, x, c - 1, x, y, 3); // rightward side
+                Probe(id_1, r, c, r - dx, c - dy, x, y, forwardDirection);
             }
 
             break;
         }
 
-        for (int c = y - 1; c >= y - 4 && c >= 0; c--)
+        for (int k = 1; k <= 4; k++)
         {
-            if (c >= cols)
+            int r = x - (k * dx), c = y - (k * dy);
+            int along = dx != 0 ? r : c;
+            if (along < 0)
+            {
+                break;
+            }
+
+            if (along >= backLimit)
             {
                 continue;
             }
 
-            if (getIDJewelStatus(x, c) == id_1)
+            if (getIDJewelStatus(r, c) == id_1)
             {
-                lstObj.Add(new Vector2Int(x, c));
+                lstObj.Add(new Vector2Int(r, c));
                 count++;
                 continue;
             }
 
             if (count == 1)
             {
-                Probe(id_1, x, c, x, c + 1, x, y, 2); // leftward side
+                Probe(id_1, r, c, r + dx, c + dy, x, y, backDirection);
                 isRound(x, y, id_1);
                 return 1;
             }
@@ -249,9 +223,14 @@ public partial class BoardGame
 
     public bool checkFullLine(List<Vector2Int> lstObj) => lstObj.Count >= 3;
 
-    /// <summary>Destroys the listed pieces and empties the list; a cell listed twice is destroyed once.</summary>
+    /// <summary>
+    /// Empties the listed cells and the list, then destroys their pieces (a cell listed twice once). A
+    /// destroyed item applies its effect on a board already emptied: the cells it strikes go into the
+    /// emptied list for the next pass, and the jewel it leaves keeps its cell.
+    /// </summary>
     public void destroyGameobjectBoardGame(List<Vector2Int> deleteObjList)
     {
+        var pieces = new List<(Vector2Int Cell, GameObject Piece)>(deleteObjList.Count);
         foreach (Vector2Int c in deleteObjList)
         {
             if (!OnBoard(c.x, c.y))
@@ -260,24 +239,29 @@ public partial class BoardGame
             }
 
             GameObject? piece = m_arrGameEntity![c.x, c.y];
-            if (!piece.IsAlive())
+            if (piece.IsAlive() && !pieces.Exists(p => p.Piece == piece))
             {
-                continue;
-            }
-
-            try
-            {
-                Scene!.DestroyImmediate(piece);
-            }
-            catch (Exception e) when (EngineErrors.Is(e))
-            {
-                Log.Error($"BoardGame.destroyGameobjectBoardGame({c.x}, {c.y}): {e.Message}");
+                pieces.Add((c, piece));
             }
 
             m_arrGameEntityID![c.x, c.y] = NoPiece;
         }
 
         deleteObjList.Clear();
+        foreach ((Vector2Int c, GameObject piece) in pieces)
+        {
+            try
+            {
+                if (piece.IsAlive())
+                {
+                    Scene!.DestroyImmediate(piece);
+                }
+            }
+            catch (EngineException e)
+            {
+                Log.Caught(e, $"{c.x}, {c.y}");
+            }
+        }
     }
 
     /// <summary>The chain check: after a fall or refill, every plain jewel is an origin, top to bottom.</summary>
@@ -323,9 +307,9 @@ public partial class BoardGame
                 }
             }
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error("BoardGame.CheckScore_NewJewelGenerate: " + e.Message);
+            Log.Caught(e);
         }
         finally
         {

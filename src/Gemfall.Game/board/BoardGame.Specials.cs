@@ -160,15 +160,15 @@ public partial class BoardGame
                 {
                     getprefabeffect(vt, duration);
                 }
-                catch (Exception e) when (EngineErrors.Is(e))
+                catch (EngineException e)
                 {
-                    Log.Error($"BoardGame.getprefabeffect({vt}): {e.Message}");
+                    Log.Caught(e, $"{vt}");
                 }
             }
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error("BoardGame.showEffectDestroyJewel: " + e.Message);
+            Log.Caught(e);
         }
     }
 
@@ -252,9 +252,9 @@ public partial class BoardGame
             HintPos.Add(new Vector2Int(x, y));
             HintDirection.Add(new Vector3Int(x, y, 0));
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error($"BoardGame.createLightFullJewel({x}, {y}): {e.Message}");
+            Log.Caught(e, $"{x}, {y}");
         }
     }
 

@@ -93,9 +93,9 @@ public partial class BoardGame : AppElement
                 model.isMainScreenActive = false;
             }
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error("BoardGame.OnDestroy: " + e.Message);
+            Log.Caught(e);
         }
     }
 
@@ -133,11 +133,11 @@ public partial class BoardGame : AppElement
             int i = Util.FindIndexArrInRange(Constant.LIST_RINGS_LEVEL, instance.ProfileLevel);
             isGenRings = i != -1 && instance.Playmode != (int)Constant.PLAY_MODE.CLAN && instance.ProfileRing < Constant.LIST_RINGS_COUNT[i];
             instance.countAward = instance.ProfileRing / 2;
-            GenerateBoard(parent, instance, true);
+            GenerateStartBoard(parent, instance);
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error("BoardGame.LoadLevel: " + e.Message);
+            Log.Caught(e);
         }
     }
 
@@ -216,25 +216,11 @@ public partial class BoardGame : AppElement
 
                 if (items)
                 {
-                    Item? item = piece.GetComponent<Item>();
-                    if (item is not null)
-                    {
-                        item.m_row = d.x;
-                        item.m_col = d.y;
-                    }
-
                     m_arrGameEntityID![d.x, d.y] = ItemCode;
                     m_arrGameEntityIDEffect![d.x, d.y] = ItemCode;
                 }
                 else
                 {
-                    Obstacle? obstacle = piece.GetComponent<Obstacle>();
-                    if (obstacle is not null)
-                    {
-                        obstacle.m_row = d.x;
-                        obstacle.m_col = d.y;
-                    }
-
                     m_arrGameEntityID![d.x, d.y] = ObstacleCode;
                     m_arrGameEntityIDEffect![d.x, d.y] = ObstacleCode;
                     if (isGenRings && !hasRing)
@@ -245,28 +231,39 @@ public partial class BoardGame : AppElement
                 }
             }
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error($"BoardGame.GenerateGEM({GEMtype}): {e.Message}");
+            Log.Caught(e, $"{GEMtype}");
         }
 
         return 0;
     }
 
-    /// <summary>Creates an item or obstacle on its cell, named after the cell, at the cell's scale.</summary>
+    /// <summary>Creates an item or obstacle on its cell.</summary>
     private GameObject? PlacePiece(GameObject? template, int x, int y, GameObject? parent)
     {
-        GameObject bg = m_arrGameEntityBG![x, y]!;
-        GameObject? piece = Util.InitGO(template, bg.Position, parent, CellName(x, y));
-        if (piece is null)
+        GameObject? piece = Util.InitGO(template, m_arrGameEntityBG![x, y]!.Position, parent, CellName(x, y));
+        if (piece is not null)
         {
-            return null;
+            PlaceAt(piece, x, y);
+        }
+
+        return piece;
+    }
+
+    /// <summary>Puts a new piece on its cell: named after the cell, at the cell's scale, drawn above the board, and in the grid.</summary>
+    private void PlaceAt(GameObject piece, int x, int y)
+    {
+        piece.Name = CellName(x, y);
+        piece.LocalScale = m_arrGameEntityBG![x, y]!.LocalScale;
+        Util.SetSiblingIndex(piece, Constant.HighOrder);
+        if (piece.GetComponent<GameEntity>() is { } entity)
+        {
+            entity.m_row = x;
+            entity.m_col = y;
         }
 
         m_arrGameEntity![x, y] = piece;
-        piece.LocalScale = bg.LocalScale;
-        Util.SetSiblingIndex(piece, Constant.HighOrder);
-        return piece;
     }
 
     private void GenerateJewels(GameObject? parent, Model instance)
@@ -321,9 +318,9 @@ public partial class BoardGame : AppElement
                 }
             }
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error("BoardGame.NormalizeGenJewel: " + e.Message);
+            Log.Caught(e);
         }
 
         // A replacement draw may itself make a line; its last cell becomes an item instead.
@@ -342,9 +339,9 @@ public partial class BoardGame : AppElement
                 }
             }
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error("BoardGame.NormalizeGenJewel: " + e.Message);
+            Log.Caught(e);
         }
 
         for (int x = 0; x < width; x++)
@@ -387,7 +384,12 @@ public partial class BoardGame : AppElement
                 return;
             }
 
-            obj.LocalScale = bg.LocalScale;
+            if (obj.GetComponent<Jewel>() is null)
+            {
+                obj.AddComponent<Jewel>();
+            }
+
+            PlaceAt(obj, i, j);
 
             // The starting board of a level begun from zero shakes; refills grow in.
             if (model.score != 0)
@@ -398,10 +400,6 @@ public partial class BoardGame : AppElement
             {
                 Scene!.Tweens.ShakeScale(obj, new Vector3(0.1f), 1);
             }
-
-            obj.Name = CellName(i, j);
-            Util.SetSiblingIndex(obj, Constant.HighOrder);
-            Jewel jewel = obj.GetComponent<Jewel>() ?? obj.AddComponent<Jewel>();
 
             int r = Scene.Random.Range(0, 100);
             if (r >= 81 && model.Number_LostGame >= Constant.NUMBER_LOST_LOCXOAY / 2 && !model.LocXoayObj.IsAlive() && isLocXoay)
@@ -420,10 +418,6 @@ public partial class BoardGame : AppElement
                 }
             }
 
-            jewel.m_row = i;
-            jewel.m_col = j;
-            m_arrGameEntity[i, j] = obj;
-
             if (model.CurrentLevel > 10 && model.score > model.scoreStartLevel && Util.getRandom(Scene) > 0 && !hasRestart)
             {
                 hasRestart = true;
@@ -435,26 +429,19 @@ public partial class BoardGame : AppElement
                 Scene.DestroyImmediate(old);
             }
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error($"BoardGame.newJewel({i}, {j}): {e.Message}");
+            Log.Caught(e, $"{i}, {j}");
         }
     }
 
     public void GenItem(int row, int col, int indexitem, GameObject? parent)
     {
-        GameObject?[] templates = app!.model!.ItemPrefabList ?? throw new InvalidOperationException("item templates are not loaded");
+        GameObject?[] templates = app!.model!.ItemPrefabList ?? throw new EngineException("item templates are not loaded");
         GameObject? piece = PlacePiece(templates[indexitem], row, col, parent);
         if (piece is null)
         {
             return;
-        }
-
-        Item? item = piece.GetComponent<Item>();
-        if (item is not null)
-        {
-            item.m_row = row;
-            item.m_col = col;
         }
 
         m_arrGameEntityID![row, col] = ItemCode;
@@ -493,9 +480,9 @@ public partial class BoardGame : AppElement
                 }
             }
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error("BoardGame.CheckScale: " + e.Message);
+            Log.Caught(e);
         }
     }
 

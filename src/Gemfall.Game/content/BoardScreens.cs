@@ -42,6 +42,30 @@ public static class BoardScreens
     /// <summary>The holes of board screen <paramref name="k"/> (1 to 6), as (row, column).</summary>
     public static IReadOnlyList<(int Row, int Col)> HolesOf(int k) => Layouts[k - 1].Holes;
 
+    private const float CaptionY = 7.5f;
+    private const float NumberY = 6.9f;
+    private const float NumberHeight = 0.75f;
+    private const float ScoreX = -3.1f;
+    private const float TargetX = 0.2f;
+    private const float LevelX = 3.3f;
+    private const float BarY = 6.25f;
+    private const float BarWidth = 6.9f;
+    private const float BarLeft = -4.5f;
+
+    /// <summary>The level's mark beside the score, the bar that fills towards it, and whether the level is timed.</summary>
+    private static void TargetPanel(GameObject root)
+    {
+        GameObject panel = Node(root, "Level_Target_Panel");
+        Label(panel, "Level_Target_Caption", "Target", TargetX, CaptionY, 0.4f);
+        Digits(panel, LevelTargetPanel.TargetName, TargetX, NumberY, NumberHeight, 7, TextOrder, centred: true);
+        float barX = BarLeft + (BarWidth / 2);
+        Sprite(panel, "Level_Target_Back", "target_bar_back", barX, BarY, BarWidth + 0.12f, 0.34f, PanelOrder);
+        Sprite(panel, LevelTargetPanel.FillName, "target_bar_fill", barX, BarY, BarWidth, 0.22f, PanelOrder + 1);
+        Sprite(panel, LevelTargetPanel.TimedIcon, "clock", 2.75f, BarY, 0.42f, 0.42f, PanelOrder + 1);
+        Label(panel, LevelTargetPanel.TimedName, string.Empty, 3.0f, BarY, 0.3f, TextOrder, new Color(0.85f, 0.85f, 1f), TextAlign.Left);
+        panel.AddComponent<LevelTargetPanel>();
+    }
+
     public static GameObject Build(int k)
     {
         Layout layout = Layouts[k - 1];
@@ -63,10 +87,11 @@ public static class BoardScreens
             }
         }
 
-        Label(root, "Score_Caption", "Score", -2.4f, 7.35f, 0.4f);
-        Label(root, "Current_Score", "0", -2.4f, 6.7f, 0.7f);
-        Label(root, "Level_Caption", "Level", 2.4f, 7.35f, 0.4f);
-        Label(root, "Current_Level", "1", 2.4f, 6.7f, 0.7f);
+        Label(root, "Score_Caption", "Score", ScoreX, CaptionY, 0.4f);
+        Digits(root, "Current_Score", ScoreX, NumberY, NumberHeight, 7, TextOrder, centred: true);
+        Label(root, "Level_Caption", "Level", LevelX, CaptionY, 0.4f);
+        Digits(root, "Current_Level", LevelX, NumberY, NumberHeight, 4, TextOrder, centred: true);
+        TargetPanel(root);
 
         string[] marks = ["0", "30", "50", "70", "90"];
         for (int i = 0; i < marks.Length; i++)
@@ -78,7 +103,7 @@ public static class BoardScreens
 
         GameObject target = Sprite(root, "Current_Score_Level_Up", "panel", 0, 1f, 7f, 2.2f, 20);
         Label(target, "Target_Label", "Target", 0, 0.45f, 0.55f, 21);
-        Label(target, "Target_Score", "0", 0, -0.25f, 0.7f, 21);
+        Digits(target, "Target_Score", 0, -0.2f, 0.8f, 7, 21, centred: true);
         Label(target, "Obstacle_Destroy", "Break the ringed obstacle to win a ring", 0, -0.85f, 0.32f, 21, new Color(1f, 0.85f, 0.4f));
 
         Button(root, "Hint_Button", "Hint", -2.4f, -6.6f, 3.6f, 1.1f);

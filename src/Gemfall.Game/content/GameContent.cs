@@ -14,6 +14,7 @@ public static class GameContent
         ProgressBar.Register(store);
         Pieces.Register(store);
         Effects.Register(store);
+        FloatingNumbers.Register(store);
         Sounds.Register(store);
         BoardScreens.Register(store);
         AdTemplates.Register(store);

@@ -21,7 +21,7 @@ public static class LevelFile
     private static string ReadEmbedded()
     {
         using Stream stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(ManifestName)
-            ?? throw new InvalidOperationException($"the level file '{ManifestName}' is not embedded in the game");
+            ?? throw new EngineException($"the level file '{ManifestName}' is not embedded in the game");
         using var reader = new StreamReader(stream, new UTF8Encoding(false));
         return reader.ReadToEnd();
     }

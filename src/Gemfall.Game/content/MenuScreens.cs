@@ -67,6 +67,7 @@ public static class MenuScreens
         PageButton(s, "Back_Button", "< Back", -2.4f, -4.9f);
         PageButton(s, "Next_Button", "Next >", 2.4f, -4.9f);
         PageButton(s, "Main_Menu_Level", "Main menu", 0, -6.4f, 5f);
+        NumberInput.Build(s);
         return s;
     }
 

@@ -48,9 +48,9 @@ public static class Overlays
     private static GameObject OverlayButton(GameObject parent, string name, string label, float x, float y, float w = 5.6f) =>
         Button(parent, name, label, x, y, w, 1.1f, order: OverlayButtonOrder);
 
-    /// <summary>A number field: the digit display sits on it, the label shows the number meanwhile.</summary>
-    private static GameObject NumberField(GameObject parent, string name, float x, float y, float size) =>
-        Label(parent, name, string.Empty, x, y, size, OverlayTextOrder);
+    /// <summary>A number field: a digit display whose left edge stands at <paramref name="x"/>.</summary>
+    private static GameObject NumberField(GameObject parent, string name, float x, float y, float height, int digits, bool centred = false) =>
+        Digits(parent, name, x, y, height, digits, OverlayTextOrder, centred);
 
     public static GameObject Pause()
     {
@@ -79,18 +79,19 @@ public static class Overlays
     /// <summary>An info row: a caption and an object holding a child of its own name, where the number goes.</summary>
     private static void InfoRow(GameObject s, string name, string caption, float y)
     {
-        Label(s, name + "_Caption", caption, -1.6f, y, 0.5f, OverlayTextOrder, align: TextAlign.Right);
-        GameObject row = Node(s, name, 1.2f, y);
-        NumberField(row, name, 0, 0, 0.6f);
+        Label(s, name + "_Caption", caption, -0.6f, y, 0.5f, OverlayTextOrder, align: TextAlign.Right);
+        GameObject row = Node(s, name, -0.1f, y);
+        NumberField(row, name, 0, 0, 0.7f, 7);
+        row.AddComponent<InfoScreenCurrentHandler>();
     }
 
     public static GameObject LevelComplete()
     {
         GameObject s = Overlay("Level_Complete_Screen", "Level complete!", 11.2f, takesScreen: true);
-        Label(s, "Level_Caption", "Level", -1.4f, 2.6f, 0.5f, OverlayTextOrder, align: TextAlign.Right);
-        NumberField(s, "Current_Level_Complete", 0.8f, 2.6f, 0.7f);
-        Label(s, "Score_Caption", "Score", -1.4f, 1.5f, 0.5f, OverlayTextOrder, align: TextAlign.Right);
-        NumberField(s, "Current_Score_Complete", 0.8f, 1.5f, 0.7f);
+        Label(s, "Level_Caption", "Level", -1.3f, 2.6f, 0.5f, OverlayTextOrder, align: TextAlign.Right);
+        NumberField(s, "Current_Level_Complete", -0.9f, 2.6f, 0.85f, 4);
+        Label(s, "Score_Caption", "Score", -1.3f, 1.5f, 0.5f, OverlayTextOrder, align: TextAlign.Right);
+        NumberField(s, "Current_Score_Complete", -0.9f, 1.5f, 0.85f, 7);
         Label(s, "Text_TimeAward", string.Empty, 0, 0.6f, 0.35f, OverlayTextOrder, new Color(0.8f, 1f, 0.8f));
         OverlayButton(s, "Complete_Screen_Play_Button", "Next level", 0, -0.7f);
         OverlayButton(s, "Button_Info_Complete_Level", "Level info", 0, -2.0f);
@@ -124,8 +125,11 @@ public static class Overlays
     /// <summary>The award screen; the bonus rain and the slide bar live on it.</summary>
     public static GameObject Award()
     {
-        GameObject s = Overlay("Award_Screen", "Bonus!", 12f, takesScreen: false);
-        Button(s, "Close_Button", "Close", 0, -5f, 3.2f, 1f, order: OverlayButtonOrder);
+        // It takes the board screen's place, so the level's timer waits while the player catches jewels.
+        GameObject s = Overlay("Award_Screen", "Bonus!", 12f, takesScreen: true);
+        s.FindChild("Title")!.LocalPosition = new Vector3(0, 5.3f, 0);
+        AwardRain.Build(s);
+        Button(s, "Close_Button", "Close", 0, -5.3f, 3.2f, 0.9f, order: OverlayButtonOrder);
         return s;
     }
 
@@ -140,7 +144,7 @@ public static class Overlays
     public static GameObject LevelUp()
     {
         GameObject s = Overlay("Level_Up_Screen", "Level up!", 6f, takesScreen: true);
-        NumberField(s, "Current_Level_Up", 0, 0.2f, 0.9f);
+        NumberField(s, "Current_Level_Up", 0, 0.2f, 1.1f, 4, centred: true);
         Button(s, "Close_Button", "Close", 0, -1.8f, 3.2f, 1f, order: OverlayButtonOrder);
         return s;
     }

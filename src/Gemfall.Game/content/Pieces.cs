@@ -80,7 +80,7 @@ public static class Pieces
         var o = new GameObject("item_" + N(n));
         o.AddComponent<SpriteRenderer>(r =>
         {
-            r.Sprite = "item_" + N(n);
+            r.Sprite = "item_token_" + N(n);
             r.Size = new Vector2(JewelSize, JewelSize);
             r.SortingOrder = Constant.HighOrder;
         });

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Gemfall.Engine;
 
@@ -74,4 +75,71 @@ public static class Widgets
 
         return b;
     }
+
+    /// <summary>Frames a second of the digit clip: a digit rolls from 0 to 9 in about half a second.</summary>
+    public const double DigitFrameRate = 20;
+
+    /// <summary>Width of a digit sprite over its height, and the step from one digit to the next.</summary>
+    public const float DigitAspect = 0.62f;
+
+    public const float DigitStep = 0.6f;
+
+    /// <summary>
+    /// The eleven-frame digit clip, shared by every digit: frame k calls check_Number_k, frame d + 1
+    /// shows the digit d and frame 0 the 9 that a rolling digit comes from. It loops, so a digit rolls
+    /// through the wrap from 9 to 0.
+    /// </summary>
+    public static readonly AnimationClip DigitClip = BuildDigitClip();
+
+    private static AnimationClip BuildDigitClip()
+    {
+        var clip = new AnimationClip(Number_Animation.StateName, 11 / DigitFrameRate, DigitFrameRate, loop: true);
+        for (int k = 0; k <= 10; k++)
+        {
+            double t = k / DigitFrameRate;
+            clip.Key(t, DigitSprite(k == 0 ? 9 : k - 1));
+            clip.Event(t, "check_Number_" + k.ToString(CultureInfo.InvariantCulture));
+        }
+
+        return clip;
+    }
+
+    public static string DigitSprite(int digit) => "digit_" + digit.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// A number display: <paramref name="digits"/> digit objects, most significant first, starting at
+    /// <paramref name="x"/> (the left edge) and <paramref name="height"/> units tall. A number shows
+    /// from the leftmost digit, so a short one leaves the right-hand digits empty; a centred display
+    /// keeps the digits in use centred on <paramref name="x"/> instead.
+    /// </summary>
+    public static GameObject Digits(GameObject parent, string name, float x, float y, float height, int digits, int order = TextOrder, bool centred = false)
+    {
+        GameObject display = Node(parent, name, x, y);
+        float step = height * DigitStep;
+        for (int i = 0; i < digits; i++)
+        {
+            GameObject d = Sprite(display, "Digit_" + i.ToString(CultureInfo.InvariantCulture), DigitSprite(0), (step / 2) + (i * step), 0, height * DigitAspect, height, order);
+            d.GetComponent<SpriteRenderer>()!.Enabled = false;
+            d.AddComponent<Animator>(a =>
+            {
+                a.AddState(DigitClip);
+
+                // A digit rolls only when its display starts it; coming back on screen keeps its frame.
+                a.DefaultState = null;
+                a.Enabled = false;
+            });
+            d.AddComponent<NumberCountAnimation>();
+        }
+
+        display.AddComponent<Number_Animation>();
+        if (centred)
+        {
+            display.AddComponent<CentredDigits>();
+        }
+
+        return display;
+    }
+
+    /// <summary>The width a display of <paramref name="count"/> digits takes.</summary>
+    public static float DigitsWidth(int count, float height) => count * height * DigitStep;
 }

@@ -18,12 +18,6 @@ public partial class Controller
         get => isActiveBoardGame;
         set => isActiveBoardGame = value;
     }
-
-    /// <summary>Entry point of every touch event the pieces send.</summary>
-    public void AddTouchEvent(TouchEvent evt) => OnTouchEvent(evt);
-
-    /// <summary>The selection logic takes the event from here.</summary>
-    partial void OnTouchEvent(TouchEvent evt);
 }
 
 /// <summary>A press, drag or release on a board cell, as the pieces report it.</summary>

@@ -16,14 +16,15 @@ public partial class Controller
         {
             isActiveBoardGame = !AnimationManager.GetInstance().IsPlaying;
             Model? model = app?.model;
-            if (model?.BoardGame is not null && model.isMainScreenActive)
+            // Not while an overlay hides the board: a button may flag the board active again before its overlay has gone.
+            if (model?.BoardGame is { } board && board.gameObject.ActiveInHierarchy && model.isMainScreenActive)
             {
                 StartRoutine(GetScoreWaitRequest(durationSwap));
             }
         }
-        catch (InvalidOperationException e)
+        catch (EngineException e)
         {
-            Log.Error($"UpdateBoardGame: {e.Message}");
+            Log.Caught(e);
         }
     }
 
@@ -31,30 +32,38 @@ public partial class Controller
 
     public IEnumerator GetScoreWaitRequest(float duration)
     {
-        var wait = new WaitForSeconds(duration);
+        // One of these starts every frame and nearly all end at once: they share one start, so an idle
+        // board allocates nothing. A start still running (it hands over to a step that waits) is left
+        // to finish, and a fresh one takes its place.
+        CycleStart start = _cycleStart is { InUse: false } idle ? idle : (_cycleStart = new CycleStart(this));
+        start.Begin(duration);
+        return start;
+    }
+
+    private CycleStart? _cycleStart;
+
+    /// <summary>
+    /// The first part of a cycle step, up to its first wait. It ends at once, or yields the waiting
+    /// part, which the routine then runs at once, inside the same frame.
+    /// </summary>
+    private IEnumerator? FirstPartOfStep(float duration)
+    {
         Model? model = app?.model;
         if (model is null)
         {
-            yield break;
+            return null;
         }
 
         if (gameObjectDelete.Count == 0)
         {
             if (!isGetingScore)
             {
-                yield break;
+                return null;
             }
 
             if (numberAwardShow > 0)
             {
-                yield return new WaitForSeconds(1);
-                if (numberAwardShow > 0)
-                {
-                    model.PlayLockScreenLoad(false);
-                    ShowAward();
-                }
-
-                yield break;
+                return AwardStep(model);
             }
 
             if (need2Showlevelup && IsvalidShowLevelUp())
@@ -67,14 +76,31 @@ public partial class Controller
                 showLevelUpFail();
             }
 
-            yield break;
+            return null;
         }
 
+        return ScoreStep(model, duration);
+    }
+
+    private IEnumerator AwardStep(Model model)
+    {
+        yield return new WaitForSeconds(1);
+        if (numberAwardShow > 0)
+        {
+            model.PlayLockScreenLoad(false);
+            ShowAward();
+        }
+    }
+
+    private IEnumerator ScoreStep(Model model, float duration)
+    {
+        var wait = new WaitForSeconds(duration);
         model.PlayLockScreenLoad(true);
         showScore();
         ClearSelection();
         isGetingScore = false;
         model.Score = model.score + gameObjectDelete.Count;
+        ShowClearedScore(gameObjectDelete);
         destroyGameobjectBoardGame(duration);
         destroyEffectGameobjectBoardGame(duration);
         yield return wait;
@@ -90,6 +116,43 @@ public partial class Controller
         }
     }
 
+    /// <summary>The reusable start of a cycle step: its first move runs the first part.</summary>
+    private sealed class CycleStart(Controller owner) : IEnumerator
+    {
+        private float _duration;
+        private int _moves;
+
+        public bool InUse { get; private set; }
+
+        public object? Current { get; private set; }
+
+        public void Begin(float duration)
+        {
+            _duration = duration;
+            _moves = 0;
+            Current = null;
+            InUse = true;
+        }
+
+        public bool MoveNext()
+        {
+            if (_moves++ == 0)
+            {
+                Current = owner.FirstPartOfStep(_duration);
+                if (Current is not null)
+                {
+                    return true;
+                }
+            }
+
+            Current = null;
+            InUse = false;
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
     public void CheckMoveGenerate(float duration) => app?.model?.BoardGame?.CheckJewelMoveScoreGenerate(duration);
 
     public void CheckNewJewelGenerate() => app?.model?.BoardGame?.NewJewelGenerate();
@@ -100,9 +163,9 @@ public partial class Controller
         {
             app?.model?.BoardGame?.CheckScore_NewJewelGenerate();
         }
-        catch (InvalidOperationException e)
+        catch (EngineException e)
         {
-            Log.Error($"CheckScoreGenerate: {e.Message}");
+            Log.Caught(e);
         }
     }
 
@@ -125,9 +188,9 @@ public partial class Controller
         {
             app?.model?.BoardGame?.showEffectDestroyJewel(gameObjectDeleteEffect, duration);
         }
-        catch (InvalidOperationException e)
+        catch (EngineException e)
         {
-            Log.Error($"destroyEffectGameobjectBoardGame: {e.Message}");
+            Log.Caught(e);
         }
 
         gameObjectDeleteEffect.Clear();
@@ -160,9 +223,9 @@ public partial class Controller
 
             checkLevelUp();
         }
-        catch (InvalidOperationException e)
+        catch (EngineException e)
         {
-            Log.Error($"ShowHint: {e.Message}");
+            Log.Caught(e);
         }
     }
 

@@ -80,9 +80,9 @@ public partial class Controller
             model.SaveProfileInfo();
             model.ScoreRemain = model.score - mark;
         }
-        catch (InvalidOperationException e)
+        catch (EngineException e)
         {
-            Log.Error($"level_Complete: {e.Message}");
+            Log.Caught(e);
         }
     }
 
@@ -121,9 +121,9 @@ public partial class Controller
             model.loadInterstitialAds();
             ScreenHanlder.showFailLevelScreen(Scene!, model.currentSateGO.IsAlive() ? model.currentSateGO : null);
         }
-        catch (InvalidOperationException e)
+        catch (EngineException e)
         {
-            Log.Error($"showLevelUpFail: {e.Message}");
+            Log.Caught(e);
         }
     }
 

@@ -10,21 +10,19 @@ public partial class Controller
     public void showScore()
     {
         Model? model = app?.model;
-        GameObject? display = Scene?.Find("Current_Score");
-        if (model is not null && display is not null)
+        if (model is not null && Scene?.Find("Current_Score")?.GetComponent<Number_Animation>() is { } display)
         {
-            NumberDisplay.Show(display, model.score * Constant.DisScore);
+            display.Number = (double)model.score * Constant.DisScore;
         }
     }
 
-    public void ClearScore() => Scene?.Find("Current_Score")?.SendMessage("Clear");
+    public void ClearScore() => Scene?.Find("Current_Score")?.GetComponent<Number_Animation>()?.Clear();
 
     /// <summary>The level number; on level 1 the display counts up from 0.</summary>
     public void showLevel()
     {
         Model? model = app?.model;
-        GameObject? display = Scene?.Find("Current_Level");
-        if (model is null || display is null)
+        if (model is null || Scene?.Find("Current_Level")?.GetComponent<Number_Animation>() is not { } display)
         {
             return;
         }
@@ -32,34 +30,55 @@ public partial class Controller
         int level = model.CurrentLevel;
         if (level < 2)
         {
-            display.SendMessage("set_PrevNumber", 0.0);
-            NumberDisplay.Show(display, 0);
+            display.PrevNumber = 0;
+            display.Number = 0;
         }
 
-        NumberDisplay.Show(display, level);
+        display.Number = level;
     }
 
     public void destroyScoreList() => m_ScorePosList.Clear();
 
-    public void show_number(int score, GameObject? parent, GameObject? pos) =>
-        show_number_direct(score, parent, (int)Constant.NUMBER_SHOW_DIRECTION.SHAKE, pos);
-
-    public void show_number_Vertical(int score, GameObject? parent, GameObject? pos) =>
-        show_number_direct(score, parent, (int)Constant.NUMBER_SHOW_DIRECTION.VERTICAL, pos);
-
-    public void show_number_None(int score, GameObject? parent, GameObject? pos) =>
-        show_number_direct(score, parent, (int)Constant.NUMBER_SHOW_DIRECTION.NONE, pos);
-
-    /// <summary>A number that floats up from <paramref name="pos"/> and is gone after a second.</summary>
-    public void show_number_direct(int score, GameObject? parent, int direction, GameObject? pos)
+    /// <summary>The points of a clearing step rise from the middle of the cells it clears.</summary>
+    public void ShowClearedScore(List<Vector2Int> cells)
     {
-        Model? model = app?.model;
-        if (model is null || !pos.IsAlive())
+        BoardGame? board = app?.model?.BoardGame;
+        if (board is null || cells.Count == 0)
         {
             return;
         }
 
-        GameObject? number = model.loadNumberShow(pos);
+        Vector3 sum = Vector3.Zero;
+        int n = 0;
+        foreach (Vector2Int c in cells)
+        {
+            if (board.getBackGroundIndex(c.x, c.y) is { } bg)
+            {
+                sum += bg.Position;
+                n++;
+            }
+        }
+
+        if (n > 0)
+        {
+            Vector3 centre = sum / n;
+            show_number_Vertical(cells.Count * Constant.DisScore, app?.model?.currentSateGO, centre with { Z = 0 });
+        }
+    }
+
+    public void show_number(int score, GameObject? parent, Vector3 pos) =>
+        show_number_direct(score, parent, (int)Constant.NUMBER_SHOW_DIRECTION.SHAKE, pos);
+
+    public void show_number_Vertical(int score, GameObject? parent, Vector3 pos) =>
+        show_number_direct(score, parent, (int)Constant.NUMBER_SHOW_DIRECTION.VERTICAL, pos);
+
+    public void show_number_None(int score, GameObject? parent, Vector3 pos) =>
+        show_number_direct(score, parent, (int)Constant.NUMBER_SHOW_DIRECTION.NONE, pos);
+
+    /// <summary>A number that floats from the world point <paramref name="pos"/> and is gone after a second.</summary>
+    public void show_number_direct(int score, GameObject? parent, int direction, Vector3 pos)
+    {
+        GameObject? number = app?.model?.loadNumberShow(pos);
         if (number is null)
         {
             return;
@@ -71,9 +90,13 @@ public partial class Controller
         }
 
         const float timer = 1;
-        number.SendMessage("set_Direction", direction);
-        number.SendMessage("set_Timer", timer);
-        NumberDisplay.Show(number, score);
+        if (number.GetComponent<Number_Show>() is { } show)
+        {
+            show.Direction = direction;
+            show.Timer = timer;
+            show.Number = score;
+        }
+
         Util.DestroyGO(number, timer);
     }
 }

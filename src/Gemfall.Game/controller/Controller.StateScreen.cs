@@ -46,9 +46,9 @@ public partial class Controller
             Log.Info("Load Level - Controller - 900");
             model.LoadLevel(model.CurrentSateGO, model.CurrentLevel, 0);
         }
-        catch (Exception e) when (e is InvalidOperationException or NullReferenceException or ArgumentException or IndexOutOfRangeException)
+        catch (EngineException e)
         {
-            Log.Error($"LoadStateScreen({level}): {e.Message}");
+            Log.Caught(e, $"{level}");
         }
     }
 }

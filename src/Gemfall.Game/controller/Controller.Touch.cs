@@ -6,7 +6,8 @@ namespace Gemfall.Game;
 /// <summary>The player's selection on the board and the swap requests it makes.</summary>
 public partial class Controller
 {
-    partial void OnTouchEvent(TouchEvent evt)
+    /// <summary>Entry point of every touch event the pieces send.</summary>
+    public void AddTouchEvent(TouchEvent evt)
     {
         switch (evt.EventName)
         {
@@ -76,9 +77,9 @@ public partial class Controller
                     break;
             }
         }
-        catch (Exception e) when (e is InvalidOperationException or NullReferenceException or IndexOutOfRangeException or ArgumentException)
+        catch (EngineException e)
         {
-            Log.Error($"JewelHandle({evt.IndexX}, {evt.IndexY}): {e.Message}");
+            Log.Caught(e, $"{evt.IndexX}, {evt.IndexY}");
         }
     }
 
@@ -121,9 +122,9 @@ public partial class Controller
             model.Unload_LightningSound(2);
             Utils.Util.DestroyGO(effect, 1);
         }
-        catch (InvalidOperationException e)
+        catch (EngineException e)
         {
-            Log.Error($"LightHandle: {e.Message}");
+            Log.Caught(e);
         }
     }
 
@@ -143,9 +144,9 @@ public partial class Controller
             model.Unload_BombSound(0.5f);
             Utils.Util.DestroyGO(effect, 0.5f);
         }
-        catch (InvalidOperationException e)
+        catch (EngineException e)
         {
-            Log.Error($"BombHandle: {e.Message}");
+            Log.Caught(e);
         }
     }
 
@@ -180,47 +181,39 @@ public partial class Controller
     /// <summary>Two orthogonal neighbours, neither of them an obstacle.</summary>
     public bool match3CanBeSwapped()
     {
-        try
-        {
-            if (m_lTouchEvent.Count < 2)
-            {
-                return false;
-            }
-
-            TouchEvent a = m_lTouchEvent[0];
-            TouchEvent b = m_lTouchEvent[1];
-            if (a.IndexX == -1 || a.IndexY == -1 || b.IndexX == -1 || b.IndexY == -1)
-            {
-                return false;
-            }
-
-            bool sameRow = a.IndexX == b.IndexX && Math.Abs(a.IndexY - b.IndexY) == 1;
-            bool sameCol = a.IndexY == b.IndexY && Math.Abs(a.IndexX - b.IndexX) == 1;
-            if (!sameRow && !sameCol)
-            {
-                return false;
-            }
-
-            GameObject?[,]? grid = app?.model?.BoardGame?.m_arrGameEntity;
-            if (grid is null)
-            {
-                return false;
-            }
-
-            GameObject? pa = grid[a.IndexX, a.IndexY];
-            GameObject? pb = grid[b.IndexX, b.IndexY];
-            if (!pa.IsAlive() || !pb.IsAlive())
-            {
-                return true;
-            }
-
-            return Swappable(pa) && Swappable(pb);
-        }
-        catch (Exception e) when (e is IndexOutOfRangeException or InvalidOperationException or NullReferenceException)
+        if (m_lTouchEvent.Count < 2)
         {
             return false;
         }
+
+        TouchEvent a = m_lTouchEvent[0];
+        TouchEvent b = m_lTouchEvent[1];
+        bool sameRow = a.IndexX == b.IndexX && Math.Abs(a.IndexY - b.IndexY) == 1;
+        bool sameCol = a.IndexY == b.IndexY && Math.Abs(a.IndexX - b.IndexX) == 1;
+        if (!sameRow && !sameCol)
+        {
+            return false;
+        }
+
+        GameObject?[,]? grid = app?.model?.BoardGame?.m_arrGameEntity;
+        if (grid is null || !OnGrid(grid, a) || !OnGrid(grid, b))
+        {
+            // A drag past the edge names a cell the board does not have.
+            return false;
+        }
+
+        GameObject? pa = grid[a.IndexX, a.IndexY];
+        GameObject? pb = grid[b.IndexX, b.IndexY];
+        if (!pa.IsAlive() || !pb.IsAlive())
+        {
+            return true;
+        }
+
+        return Swappable(pa) && Swappable(pb);
     }
+
+    private static bool OnGrid(GameObject?[,] grid, TouchEvent e) =>
+        e.IndexX >= 0 && e.IndexX < grid.GetLength(0) && e.IndexY >= 0 && e.IndexY < grid.GetLength(1);
 
     private static bool Swappable(GameObject piece) => piece.GetComponent<Jewel>() is not null || piece.GetComponent<Item>() is not null;
 
@@ -305,9 +298,9 @@ public partial class Controller
             m_lTouchEvent.Clear();
             app?.model?.DisbaleBorder();
         }
-        catch (InvalidOperationException e)
+        catch (EngineException e)
         {
-            Log.Error($"ClearSelection: {e.Message}");
+            Log.Caught(e);
         }
     }
 

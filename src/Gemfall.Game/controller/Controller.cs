@@ -32,14 +32,5 @@ public partial class Controller : AppElement
         set => isMainScreen = value;
     }
 
-    /// <summary>The level's mark has been reached; the next idle frame completes the level.</summary>
-    public bool Need2Showlevelup
-    {
-        get => need2Showlevelup;
-        set => need2Showlevelup = value;
-    }
-
-    public float DurationSwap => durationSwap;
-
     public bool IsMatch3Swap => is_match3_swap;
 }

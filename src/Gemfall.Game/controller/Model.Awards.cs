@@ -154,9 +154,9 @@ public partial class Model
         {
             BoardGame?.CheckScale();
         }
-        catch (InvalidOperationException e)
+        catch (EngineException e)
         {
-            Log.Error($"CheckBoardGameScale: {e.Message}");
+            Log.Caught(e);
         }
     }
 

@@ -21,6 +21,7 @@ public partial class Model
             }
 
             m_BoardGame = null;
+            app?.controller?.ResetForNewBoard();
 
             // The swap animator outlives boards and games on this thread; a new board has no swap under way.
             AnimationManager.GetInstance().IsPlaying = false;
@@ -41,6 +42,13 @@ public partial class Model
 
             UnshowProgressBar();
             scoreStartLevel += 2000 / Constant.DisScore;
+
+            // The obstacle count belongs to the board screen this level is loaded into.
+            if (currentSateGO.IsAlive() && currentSateGO.GetComponent<MainScreen_Class>() is { } boardScreen)
+            {
+                numberObStacle = boardScreen.numberObstacle;
+            }
+
             board.LoadLevel(boardObj, this);
 
             // One level in three, at random, has a timer.
@@ -52,9 +60,9 @@ public partial class Model
             PlayLockScreenInit();
             n_VideoGetAward = currentLevel <= 10 ? 2 : 5;
         }
-        catch (Exception e) when (e is InvalidOperationException or NullReferenceException or ArgumentException or IndexOutOfRangeException)
+        catch (EngineException e)
         {
-            Log.Error($"LoadLevel({level}): {e.Message}");
+            Log.Caught(e, $"{level}");
         }
     }
 

@@ -8,6 +8,26 @@ public partial class Model
     /// </summary>
     public int get_Score_LV(int level)
     {
+        int? mark = RecordMark(level);
+        if (mark is null)
+        {
+            return NoMark;
+        }
+
+        return visibleProgressBar ? (int)(mark.Value * 0.8) : mark.Value;
+    }
+
+    /// <summary>
+    /// The mark of a level about to be started, against which a carried surplus is counted: the cached
+    /// mark and the timer flag still belong to the level played last.
+    /// </summary>
+    public int StartMarkOf(int level) => RecordMark(level) ?? NoMark;
+
+    // The mark of a level that has no record: out of reach.
+    private const int NoMark = 100000;
+
+    private int? RecordMark(int level)
+    {
         List<Constant.LevelInfoStr>? records = m_LevelInfo?.info;
         int count = records?.Count ?? 0;
         int index;
@@ -27,12 +47,11 @@ public partial class Model
         if (records is null || index < 0 || index >= count)
         {
             string reason = records is null ? "no level definitions are loaded" : $"there are {count} level records";
-            Scene?.Log.Error($"level {index}  {reason}");
-            return 100000;
+            Scene?.Log.Warning($"level {index}  {reason}");
+            return null;
         }
 
-        int mark = records[index].m_score;
-        return visibleProgressBar ? (int)(mark * 0.8) : mark;
+        return records[index].m_score;
     }
 
     /// <summary>The largest record index whose mark is above <paramref name="score"/>; 0 when there is none.</summary>

@@ -66,9 +66,9 @@ public partial class Model
             m_Progress_Bar_Progress.Enabled = true;
             resetProgressBar(0);
         }
-        catch (InvalidOperationException e)
+        catch (EngineException e)
         {
-            Log.Error($"showProgressBar: {e.Message}");
+            Log.Caught(e);
         }
     }
 

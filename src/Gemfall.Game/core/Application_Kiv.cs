@@ -20,7 +20,7 @@ public class Application_Kiv : Behaviour
             screen.RequestResolution(screen.Height, screen.Width, fullScreen: false);
         }
 
-        scene.Camera.Aspect = 0.6;
+        scene.Camera.Aspect = Portrait.Aspect;
         if (screen is not null)
         {
             screen.TargetFrameRate = 60;
@@ -32,7 +32,7 @@ public class Application_Kiv : Behaviour
         controller = scene.FindObjectOfType<Controller>();
         if (model is not null)
         {
-            model.m_aspect = 0.6f;
+            model.m_aspect = (float)Portrait.Aspect;
             model.LoadAllBlockLayout();
         }
 

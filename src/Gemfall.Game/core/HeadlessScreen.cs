@@ -1,7 +1,7 @@
 namespace Gemfall.Game;
 
 /// <summary>A screen with no window behind it, for headless runs and tests.</summary>
-public sealed class HeadlessScreen(int width = 480, int height = 800) : IScreen
+public sealed class HeadlessScreen(int width = Portrait.Width, int height = Portrait.Height) : IScreen
 {
     public int Width { get; private set; } = width;
 

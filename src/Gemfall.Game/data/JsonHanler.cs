@@ -1,6 +1,8 @@
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using Gemfall.Game;
 
 namespace jsonHandlers;
 
@@ -18,6 +20,10 @@ public class JsonHanler
 
         // Base64 values hold '+' and '/', and names may hold any letter: write them as they are.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+
+        // The two stored records are described at build time, which spares start-up the reflection;
+        // any other type is still read and written the ordinary way.
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(StoredRecordsContext.Default, new DefaultJsonTypeInfoResolver()),
     };
 
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
@@ -51,8 +57,17 @@ public class JsonHanler
     /// <summary>The record as compact JSON, fields in declaration order.</summary>
     public static string ConvertToJson<T>(T obj) => JsonSerializer.Serialize(obj, Options);
 
-    /// <summary>The whole file as text; errors pass to the caller.</summary>
-    public static string ReadJsonFile(string Filename) => File.ReadAllText(Filename, Utf8NoBom);
+    /// <summary>
+    /// A profile is a few hundred bytes; anything this large is not one. Far above any real profile, so
+    /// a long name never reaches it.
+    /// </summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    /// <summary>
+    /// The whole file as text; errors pass to the caller. What is no regular file, or holds more than
+    /// <see cref="MaxFileBytes"/>, is refused with <see cref="UnusableFileException"/> before anything is read.
+    /// </summary>
+    public static string ReadJsonFile(string Filename) => FileGuard.ReadText(Filename, MaxFileBytes);
 
     /// <summary>
     /// Replaces the file's content with <paramref name="ItemInfo"/> (UTF-8, no byte-order mark); errors
@@ -71,6 +86,9 @@ public class JsonHanler
             TryDelete(temp);
             throw;
         }
+
+        // The new name lives in the folder: sync it too, or a power cut can bring the old file back.
+        FolderSync.Sync(Path.GetDirectoryName(Path.GetFullPath(Filename)) ?? ".");
     }
 
     /// <summary>The temporary file that a save of <paramref name="Filename"/> writes first.</summary>
@@ -80,9 +98,18 @@ public class JsonHanler
     internal static string WriteTempFile(string ItemInfo, string Filename)
     {
         string temp = TempPathFor(Filename);
+
+        // Whatever stands at the temporary name (a save cut short, or a link planted there) is
+        // removed, not opened, and the file is then created anew: writing through an existing name
+        // would follow a link and overwrite its target.
+        if (File.Exists(temp) || new FileInfo(temp).LinkTarget is not null)
+        {
+            File.Delete(temp);
+        }
+
         try
         {
-            using var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None);
+            using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
             stream.Write(Utf8NoBom.GetBytes(ItemInfo ?? string.Empty));
             stream.Flush(flushToDisk: true);
         }

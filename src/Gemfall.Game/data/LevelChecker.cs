@@ -8,17 +8,24 @@ namespace Gemfall.Game;
 /// </summary>
 public static class LevelChecker
 {
+    /// <summary>The shipped file holds some 50 kB for 180 levels; one forty times that size is no level file.</summary>
+    public const long MaxFileBytes = 2 << 20;
+
+    /// <summary>Findings listed one by one; the rest are counted, so a broken file does not flood the terminal.</summary>
+    public const int MaxFindings = 50;
+
     /// <summary>
     /// Checks the level file at <paramref name="file"/>, or the shipped one when it is null. Writes one
     /// line per bad record and returns 1 when there is any; otherwise writes the level count and returns 0.
     /// </summary>
     public static int Run(string? file, TextWriter output)
     {
+        ArgumentNullException.ThrowIfNull(output);
         string name = file ?? LevelFile.ResourcePath;
         string text;
         try
         {
-            text = file is null ? LevelFile.Text : File.ReadAllText(file);
+            text = file is null ? LevelFile.Text : FileGuard.ReadText(file, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException)
         {
@@ -39,9 +46,18 @@ public static class LevelChecker
             string? problems = Describe(records[i]);
             if (problems is not null)
             {
-                output.WriteLine(FormatFinding(i, records[i].Record.ID, problems));
+                if (bad < MaxFindings)
+                {
+                    output.WriteLine(FormatFinding(i, records[i].Record.ID, problems));
+                }
+
                 bad++;
             }
+        }
+
+        if (bad > MaxFindings)
+        {
+            output.WriteLine($"... and {bad - MaxFindings} more unusable records");
         }
 
         if (records.Count == 0)
@@ -76,15 +92,9 @@ public static class LevelChecker
     public static List<string> Problems(Constant.LevelInfoStr record)
     {
         var problems = new List<string>();
-        CheckList(problems, "m_array_Jewel", record.m_array_Jewel, (int)Constant.I_JEWEL_TYPE.I_JEWEL_TYPE_COUNT);
-        if (record.m_array_Jewel is { Length: > 0 } jewels && jewels.Distinct().Count() < 2)
-        {
-            // Drawing a jewel other than the one in place would never end.
-            problems.Add("m_array_Jewel has fewer than two different entries");
-        }
-
-        CheckList(problems, "m_array_Obstacle", record.m_array_Obstacle, Constant.I_OBSTACLE_TYPE_COUNT);
-        CheckList(problems, "m_array_Item", record.m_array_Item, Constant.I_ITEM_TYPE_COUNT);
+        problems.AddRange(JewelListProblems(record.m_array_Jewel));
+        problems.AddRange(ObstacleListProblems(record.m_array_Obstacle));
+        problems.AddRange(ItemListProblems(record.m_array_Item));
         if (record.m_number_Item < 0)
         {
             problems.Add($"m_number_Item is negative ({record.m_number_Item})");
@@ -102,20 +112,36 @@ public static class LevelChecker
     public static string FormatFinding(int index, int id, string problems) =>
         $"record {index} (level {index + 1}), ID {id}: {problems}";
 
-    private static void CheckList(List<string> problems, string field, int[]? list, int templateCount)
+    /// <summary>Why the board could not draw jewels from this list; empty when it can.</summary>
+    public static List<string> JewelListProblems(int[]? list)
+    {
+        List<string> problems = ListProblems("m_array_Jewel", list, (int)Constant.I_JEWEL_TYPE.I_JEWEL_TYPE_COUNT);
+        if (list is { Length: > 0 } && list.Distinct().Count() < 2)
+        {
+            // Drawing a jewel other than the one in place would never end.
+            problems.Add("m_array_Jewel has fewer than two different entries");
+        }
+
+        return problems;
+    }
+
+    public static List<string> ObstacleListProblems(int[]? list) => ListProblems("m_array_Obstacle", list, Constant.I_OBSTACLE_TYPE_COUNT);
+
+    public static List<string> ItemListProblems(int[]? list) => ListProblems("m_array_Item", list, Constant.I_ITEM_TYPE_COUNT);
+
+    private static List<string> ListProblems(string field, int[]? list, int templateCount)
     {
         if (list is null)
         {
-            problems.Add($"{field} is absent");
-            return;
+            return [$"{field} is absent"];
         }
 
         if (list.Length == 0)
         {
-            problems.Add($"{field} is empty");
-            return;
+            return [$"{field} is empty"];
         }
 
+        var problems = new List<string>();
         foreach (int entry in list.Distinct())
         {
             if (entry < 1 || entry > templateCount)
@@ -123,5 +149,7 @@ public static class LevelChecker
                 problems.Add($"{field} entry {entry} is outside 1 to {templateCount}");
             }
         }
+
+        return problems;
     }
 }

@@ -23,7 +23,7 @@ public class LevelInfo
         {
             text = scene.Resources.LoadText(filename);
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or EngineException or UnauthorizedAccessException)
         {
             scene.Log.Error($"could not read the level file '{filename}': {e.Message}");
         }
@@ -52,7 +52,7 @@ public class LevelInfo
             string? problems = LevelChecker.Describe(records[i]);
             if (problems is not null)
             {
-                log?.Warning($"{LevelChecker.FormatFinding(i, record.ID, problems)}; using the default lists");
+                log?.Warning($"{LevelChecker.FormatFinding(i, record.ID, problems)}; using the default list in place of each unusable one");
                 record = Repaired(record);
             }
 
@@ -103,6 +103,13 @@ public class LevelInfo
         foreach (string piece in Util.split_String(body, "},"))
         {
             var record = default(Constant.LevelInfoStr);
+            if (!piece.AsSpan().TrimStart().StartsWith("{", StringComparison.Ordinal))
+            {
+                // The reader would reject it too, only far more slowly: a damaged file can hold a million of these.
+                result.Add(new ReadRecord(record, "not a JSON object"));
+                continue;
+            }
+
             bool read = JsonHanler.TryConvert(piece, ref record, out string? error);
             result.Add(new ReadRecord(record, read ? null : error ?? "rejected"));
         }
@@ -110,13 +117,28 @@ public class LevelInfo
         return result;
     }
 
-    /// <summary>The default record's lists in place of the record's own; a negative count becomes 0.</summary>
+    /// <summary>
+    /// The default record's list in place of each list the board could not use, the usable ones kept
+    /// as the level's author wrote them; a negative count becomes 0.
+    /// </summary>
     private static Constant.LevelInfoStr Repaired(Constant.LevelInfoStr record)
     {
         Constant.LevelInfoStr fallback = DefaultRecord();
-        record.m_array_Jewel = fallback.m_array_Jewel;
-        record.m_array_Obstacle = fallback.m_array_Obstacle;
-        record.m_array_Item = fallback.m_array_Item;
+        if (LevelChecker.JewelListProblems(record.m_array_Jewel).Count > 0)
+        {
+            record.m_array_Jewel = fallback.m_array_Jewel;
+        }
+
+        if (LevelChecker.ObstacleListProblems(record.m_array_Obstacle).Count > 0)
+        {
+            record.m_array_Obstacle = fallback.m_array_Obstacle;
+        }
+
+        if (LevelChecker.ItemListProblems(record.m_array_Item).Count > 0)
+        {
+            record.m_array_Item = fallback.m_array_Item;
+        }
+
         record.m_number_Item = Math.Max(0, record.m_number_Item);
         record.m_number_Obstacle = Math.Max(0, record.m_number_Obstacle);
         return record;

@@ -4,6 +4,12 @@ namespace Gemfall.Game;
 
 public partial class Model
 {
+    private readonly HashSet<string> failedSaveCauses = [];
+    private bool profileUnreadable;
+    private bool lastSaveFailed;
+    private int saveAttempts;
+    private int failedSaves;
+
     public string ProfileName
     {
         get
@@ -98,7 +104,9 @@ public partial class Model
         }
         catch (Exception e) when (IsFileError(e))
         {
-            Log.Error($"could not read the profile '{m_ProfileInfo.FilePath(Scene!)}': {e.Message}; starting from the default profile");
+            // The player's progress is in there: never save over it. This run plays on in memory.
+            profileUnreadable = true;
+            Log.Error($"could not read the profile '{m_ProfileInfo.FilePath(Scene!)}': {e.Message}; starting from the default profile, and the file is left as it is: progress in this run is not saved");
             m_ProfileInfo.data = ProfileInfo.DefaultData();
         }
 
@@ -135,14 +143,54 @@ public partial class Model
         }
 
         string path = m_ProfileInfo.FilePath(Scene);
+        saveAttempts++;
+        if (profileUnreadable)
+        {
+            // Said once already, when the file could not be read; the count comes at exit.
+            CountFailedSave("unreadable", () => { });
+            return;
+        }
+
         try
         {
             m_ProfileInfo.SaveProfileInfo(Scene);
             Hitcollider_test = path;
+            lastSaveFailed = false;
         }
         catch (Exception e) when (IsFileError(e))
         {
-            Log.Error($"could not save the profile to '{path}': {e.Message}");
+            // A full disk fails every save alike: one line per cause, and the count at exit.
+            CountFailedSave(e.GetType().Name + ": " + e.Message, () => Log.Error($"could not save the profile to '{path}': {e.Message}"));
+        }
+    }
+
+    private void CountFailedSave(string cause, Action report)
+    {
+        failedSaves++;
+        lastSaveFailed = true;
+        if (failedSaveCauses.Add(cause))
+        {
+            report();
+        }
+    }
+
+    /// <summary>Says how many saves failed in this run, so that a failure logged long ago is not missed.</summary>
+    protected override void OnApplicationQuit()
+    {
+        base.OnApplicationQuit();
+        if (failedSaves == 0)
+        {
+            return;
+        }
+
+        string text = $"{failedSaves} of {saveAttempts} profile saves failed in this run";
+        if (lastSaveFailed)
+        {
+            Log.Error(text + "; the progress since the last good save is not stored");
+        }
+        else
+        {
+            Log.Warning(text + "; the last one succeeded");
         }
     }
 

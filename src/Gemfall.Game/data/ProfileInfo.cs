@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Gemfall.Engine;
 using jsonHandlers;
 using Utils;
@@ -9,6 +11,8 @@ public class ProfileInfo
 {
     public Info data;
     public string filename;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public ProfileInfo()
     {
@@ -40,7 +44,23 @@ public class ProfileInfo
             return;
         }
 
-        string text = JsonHanler.ReadJsonFile(path);
+        string text;
+        try
+        {
+            text = JsonHanler.ReadJsonFile(path);
+        }
+        catch (UnusableFileException e)
+        {
+            scene.Log.Warning($"profile '{path}' is unusable ({e.Message}); its level, score, clan level and rings read as 0, and the next save puts a profile in its place");
+            if (FileGuard.IsRegularFile(path))
+            {
+                KeepDamagedCopy(scene.Log, path);
+            }
+
+            data = new Info(default(StringInfotoJson));
+            return;
+        }
+
         if (text == string.Empty)
         {
             return;
@@ -62,7 +82,8 @@ public class ProfileInfo
 
     /// <summary>
     /// The next save replaces the damaged file, so a copy of it is kept beside it first: whatever
-    /// can still be read from it by hand is not lost. Earlier copies are never overwritten.
+    /// can still be read from it by hand is not lost. Earlier copies are never overwritten, and a file
+    /// that is already kept (the game was started again before any save) is not copied again.
     /// </summary>
     private static void KeepDamagedCopy(DiagnosticLog log, string path)
     {
@@ -75,6 +96,12 @@ public class ProfileInfo
                 {
                     File.Copy(path, copy);
                     log.Warning($"kept a copy of the damaged profile at '{copy}'");
+                    return;
+                }
+
+                if (SameContent(path, copy))
+                {
+                    log.Warning($"a copy of the damaged profile is kept at '{copy}' already");
                     return;
                 }
             }
@@ -115,9 +142,68 @@ public class ProfileInfo
 
     private static void AddIfDamaged(List<string> damaged, string key, string? value)
     {
-        if (value is null || !Util.convertToInt(Util.Base64Decode(value).Trim(), out _))
+        if (!DecodesAsWritten(value))
         {
             damaged.Add(key);
         }
+    }
+
+    /// <summary>
+    /// Whether the value is what a save writes: Base64 of "test", a whole number and "end". The reader
+    /// is lenient (a value that does not decode reads as "0", which parses), so leniency must not be
+    /// taken for soundness: a clear-text 7 would otherwise reset the player without a copy kept.
+    /// </summary>
+    private static bool DecodesAsWritten(string? value)
+    {
+        if (string.IsNullOrEmpty(value))
+        {
+            return false;
+        }
+
+        var bytes = new byte[value.Length];
+        if (!Convert.TryFromBase64String(value, bytes, out int length))
+        {
+            return false;
+        }
+
+        string text;
+        try
+        {
+            text = StrictUtf8.GetString(bytes, 0, length);
+        }
+        catch (DecoderFallbackException)
+        {
+            return false;
+        }
+
+        return text.Length > 7
+            && text.StartsWith("test", StringComparison.Ordinal)
+            && text.EndsWith("end", StringComparison.Ordinal)
+            && int.TryParse(text.AsSpan(4, text.Length - 7), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
+    }
+
+    private static bool SameContent(string a, string b)
+    {
+        var first = new FileInfo(a);
+        var second = new FileInfo(b);
+        if (first.Length != second.Length)
+        {
+            return false;
+        }
+
+        using FileStream left = first.OpenRead();
+        using FileStream right = second.OpenRead();
+        var x = new byte[8192];
+        var y = new byte[8192];
+        int read;
+        while ((read = left.ReadAtLeast(x, x.Length, throwOnEndOfStream: false)) > 0)
+        {
+            if (right.ReadAtLeast(y, read, throwOnEndOfStream: false) != read || !x.AsSpan(0, read).SequenceEqual(y.AsSpan(0, read)))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.RegularExpressions;
 using Gemfall.Engine;
+using Gemfall.Game;
 
 namespace Utils;
 
@@ -12,7 +13,7 @@ namespace Utils;
 /// </summary>
 public partial class Util
 {
-    /// <summary>Copies the template at its own position (zero vector) or at <paramref name="pos"/>, under <paramref name="parent"/>, named <paramref name="name_s"/> or after the template.</summary>
+    /// <summary>Copies the template at its own position (zero vector) or at <paramref name="pos"/>, under <paramref name="parent"/>, named <paramref name="name_s"/> or after the template. An engine error gives what was made so far, quietly.</summary>
     public static GameObject? InitGO(GameObject? template, Vector3 pos = default, GameObject? parent = null, string name_s = "")
     {
         if (template is null)
@@ -23,47 +24,17 @@ public partial class Util
         GameObject? copy = null;
         try
         {
-            Scene? scene = SceneFor(template, parent);
-            if (scene is null)
-            {
-                return null;
-            }
-
-            try
-            {
-                copy = pos == Vector3.Zero ? scene.Instantiate(template) : scene.Instantiate(template, pos);
-            }
-            catch (Exception)
-            {
-                // Any failure to copy gives none, whatever its kind.
-                return null;
-            }
-
-            if (copy.IsAlive() && parent is not null)
-            {
-                copy.SetParent(parent, true);
-            }
-
-            if (copy.IsAlive() && name_s != string.Empty)
-            {
-                copy.Name = name_s;
-                return copy;
-            }
-
-            if (copy.IsAlive())
-            {
-                copy.Name = template.Name;
-            }
-
+            copy = Copy(template, pos == Vector3.Zero ? null : pos, parent);
+            copy.Name = name_s != string.Empty ? name_s : template.Name;
             return copy;
         }
-        catch (InvalidOperationException)
+        catch (EngineException)
         {
             return copy;
         }
     }
 
-    /// <summary>Copies the template at <paramref name="pos"/>; with a parent it is named after the template, without one it keeps the clone name.</summary>
+    /// <summary>Copies the template at <paramref name="pos"/>; with a parent it is named after the template, without one it keeps the clone name. An engine error is logged and gives none.</summary>
     public static GameObject? InitGO(GameObject? template, Vector3 pos, GameObject? parent)
     {
         if (template is null)
@@ -71,64 +42,46 @@ public partial class Util
             return null;
         }
 
-        Scene? scene = SceneFor(template, parent);
         try
         {
-            if (scene is null)
-            {
-                throw new InvalidOperationException($"'{template.Name}' belongs to no scene");
-            }
-
-            GameObject copy = scene.Instantiate(template, pos);
-            if (parent is not null)
-            {
-                copy.SetParent(parent, true);
-                copy.Name = template.Name;
-            }
-
-            return copy;
+            return CopyNamed(template, pos, parent);
         }
-        catch (InvalidOperationException e)
+        catch (EngineException e)
         {
-            (scene ?? parent?.Scene)?.Log.Error(e.Message);
+            (parent?.Scene ?? template.Scene ?? template.HomeScene)?.Log.Caught(e, template.Name);
             return null;
         }
     }
 
-    /// <summary>Copies the template where it stands; with a parent it is named after the template.</summary>
-    public static GameObject? InitGO(GameObject? template, GameObject? parent)
-    {
-        if (template is null)
-        {
-            return null;
-        }
+    /// <summary>Copies the template where it stands; with a parent it is named after the template. Engine errors pass to the caller.</summary>
+    public static GameObject? InitGO(GameObject? template, GameObject? parent) => template is null ? null : CopyNamed(template, null, parent);
 
-        Scene scene = SceneFor(template, parent) ?? throw new InvalidOperationException($"'{template.Name}' belongs to no scene");
-        GameObject copy = scene.Instantiate(template);
+    private static GameObject CopyNamed(GameObject template, Vector3? pos, GameObject? parent)
+    {
+        GameObject copy = Copy(template, pos, parent);
         if (parent is not null)
         {
-            copy.SetParent(parent, true);
             copy.Name = template.Name;
         }
 
         return copy;
     }
 
-    private static Scene? SceneFor(GameObject template, GameObject? parent) => parent?.Scene ?? template.Scene ?? template.HomeScene;
+    /// <summary>Copies the template at <paramref name="pos"/> (none: where it stands), then under <paramref name="parent"/> keeping its world position.</summary>
+    private static GameObject Copy(GameObject template, Vector3? pos, GameObject? parent)
+    {
+        Scene scene = parent?.Scene ?? template.Scene ?? template.HomeScene ?? throw new EngineException($"'{template.Name}' belongs to no scene");
+        GameObject copy = scene.Instantiate(template, pos);
+        if (parent is not null)
+        {
+            copy.SetParent(parent, true);
+        }
+
+        return copy;
+    }
 
     /// <summary>The template stored at <paramref name="path"/>, or none.</summary>
-    public static GameObject? LoadResource(Scene scene, string path)
-    {
-        try
-        {
-            return scene.Resources.Load(path);
-        }
-        catch (Exception)
-        {
-            // A template that cannot be loaded is a missing one; callers skip it.
-            return null;
-        }
-    }
+    public static GameObject? LoadResource(Scene scene, string path) => scene.Resources.Load(path);
 
     public static void DestroyGO(GameObject? obj, float time = 0)
     {
@@ -137,19 +90,14 @@ public partial class Util
             return;
         }
 
-        try
+        if (obj.Scene is not { } scene)
         {
-            if (obj.Scene is null)
-            {
-                throw new InvalidOperationException($"'{obj.Name}' is not in a scene");
-            }
+            // A template or a detached copy: the engine cannot destroy it later.
+            obj.HomeScene?.Log.Caught(new EngineException($"'{obj.Name}' is not in a scene"));
+            return;
+        }
 
-            obj.Scene.Destroy(obj, time);
-        }
-        catch (InvalidOperationException e)
-        {
-            (obj.Scene ?? obj.HomeScene)?.Log.Error(e.Message);
-        }
+        scene.Destroy(obj, time);
     }
 
     public static void DestroyGOImmediate(GameObject? obj)
@@ -297,6 +245,13 @@ public partial class Util
     /// <summary>Splits at every match and leaves out empty pieces.</summary>
     public static List<string> split_String(string input, string pattern)
     {
+        if (pattern.Length > 0 && Regex.Escape(pattern) == pattern)
+        {
+            // Nothing in the pattern means anything special (the level file's "},"): the plain-text
+            // split gives the same pieces in linear time, with no time-out to run into on a large file.
+            return [.. (input ?? string.Empty).Split(pattern, StringSplitOptions.RemoveEmptyEntries)];
+        }
+
         var result = new List<string>();
         foreach (string piece in Regex.Split(input ?? string.Empty, pattern, RegexOptions.None, TimeSpan.FromSeconds(1)))
         {

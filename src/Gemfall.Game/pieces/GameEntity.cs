@@ -13,21 +13,11 @@ public class GameEntity : AppElement
     public int m_row;
     public int m_col;
 
-    /// <summary>The input gate of the pieces; a jewel's drag wants the board's animation gate closed instead.</summary>
+    /// <summary>The input gate of the pieces; a jewel's drag wants a swap playing instead.</summary>
     protected bool InputOpen(bool wantBoardActive)
     {
-        Application_Kiv? root = app;
-        if (root is null || root.model is null || root.controller is null)
-        {
-            return false;
-        }
-
-        Model model = root.model;
-        Controller controller = root.controller;
-        return model.currentSateGO.IsAlive()
-            && model.isMainScreenActive
-            && controller.isActiveBoardGame == wantBoardActive
-            && controller.isGetingScore;
+        Controller? controller = app?.controller;
+        return controller is not null && (wantBoardActive ? controller.IsBoardIdle : controller.IsSwapPlayingOnIdleBoard);
     }
 
     protected void SendTouch(Constant.TYPETOUCH type, int row, int col) =>

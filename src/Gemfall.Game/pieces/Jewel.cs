@@ -29,9 +29,9 @@ public class Jewel : GameEntity
             jewelPrefabSubType = Util.LoadResource(scene, "Jewel/jw_" + n + "_1");
             effectPrefab = Util.LoadResource(scene, "Jewel/E_F_" + n);
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            scene.Log.Warning($"Jewel.sLoadResource({IDJewel}): {e.Message}");
+            scene.Log.Caught(e, $"{IDJewel}");
         }
     }
 
@@ -66,9 +66,9 @@ public class Jewel : GameEntity
             dragOrigin = PointerWorld();
             SendTouch(Constant.TYPETOUCH.MOUSEDOWN, m_row, m_col);
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error("Jewel.OnPointerDown: " + e.Message);
+            Log.Caught(e);
         }
     }
 
@@ -91,9 +91,9 @@ public class Jewel : GameEntity
             Vector2 cell = Match3PosInBoard(p);
             SendTouch(Constant.TYPETOUCH.DRAG, (int)cell.X, (int)cell.Y);
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error("Jewel.OnPointerDrag: " + e.Message);
+            Log.Caught(e);
         }
     }
 
@@ -109,9 +109,9 @@ public class Jewel : GameEntity
             Vector2 cell = Match3PosInBoard(PointerWorld());
             SendTouch(Constant.TYPETOUCH.MOUSEUP, (int)cell.X, (int)cell.Y);
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error("Jewel.OnPointerUp: " + e.Message);
+            Log.Caught(e);
         }
     }
 
@@ -145,9 +145,9 @@ public class Jewel : GameEntity
                     break;
             }
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error("Jewel.OnDestroy: " + e.Message);
+            Log.Caught(e);
         }
     }
 

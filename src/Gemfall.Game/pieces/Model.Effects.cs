@@ -55,9 +55,9 @@ public partial class Model
 
             return effect;
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error("Model.LoadRingsEffect: " + e.Message);
+            Log.Caught(e);
             return null;
         }
     }
@@ -122,9 +122,9 @@ public partial class Model
         {
             return Util.InitGO(template, currentSateGO.IsAlive() ? currentSateGO : null);
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error("Model sound: " + e.Message);
+            Log.Caught(e);
             return null;
         }
     }
@@ -243,9 +243,9 @@ public partial class Model
             Vector3 p = cell.Position;
             m_JewelBorder.Position = new Vector3(p.X, p.Y, Constant.Border_Enable_Z_Pos);
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error("Model.EnableBorder: " + e.Message);
+            Log.Caught(e);
         }
     }
 
@@ -266,9 +266,9 @@ public partial class Model
                 animator.Speed = 0;
             }
         }
-        catch (Exception e) when (EngineErrors.Is(e))
+        catch (EngineException e)
         {
-            Log.Error("Model.DisbaleBorder: " + e.Message);
+            Log.Caught(e);
         }
     }
 

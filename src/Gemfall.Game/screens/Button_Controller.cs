@@ -35,7 +35,7 @@ public class Button_Controller : AppElement
                 model.CurrentLevel = model.ProfileLevel;
                 model.Playmode = (int)Constant.PLAY_MODE.NORMAL;
                 view?.SetStateLevel();
-                model.ScoreRemain = model.ProfileScore - model.getScoreLevel(model.ProfileLevel);
+                model.ScoreRemain = model.ProfileScore - model.StartMarkOf(model.ProfileLevel);
                 break;
             case "Play_Clan_Button_Main_Menu":
                 model.Playmode = (int)Constant.PLAY_MODE.CLAN;

@@ -1,3 +1,5 @@
+using Gemfall.Engine;
+
 namespace Gemfall.Game;
 
 /// <summary>One button of the level menu: starts its level when the level has been reached.</summary>
@@ -38,14 +40,7 @@ public class Level_Button : AppElement
             int remain = 0;
             if (indexLevel == model.ProfileLevel)
             {
-                int mark = model.current_Score_Level;
-                if (mark == 0)
-                {
-                    mark = model.get_Score_LV(model.ProfileLevel);
-                    model.current_Score_Level = mark;
-                }
-
-                remain = Math.Max(0, model.ProfileScore - mark);
+                remain = Math.Max(0, model.ProfileScore - model.StartMarkOf(model.ProfileLevel));
             }
 
             model.scoreRemain = remain;
@@ -53,9 +48,9 @@ public class Level_Button : AppElement
             model.Playmode = (int)Constant.PLAY_MODE.NORMAL;
             root!.view?.SetStateLevel();
         }
-        catch (Exception e) when (e is InvalidOperationException or NullReferenceException or ArgumentException or IndexOutOfRangeException)
+        catch (EngineException e)
         {
-            Log.Error($"level button {indexLevel}: {e.Message}");
+            Log.Caught(e, $"{indexLevel}");
         }
     }
 }

@@ -13,9 +13,6 @@ public class Level_Menu_Effect : AppElement
 {
     private GameObject? Parent_GO;
 
-    /// <summary>The screen this overlay has taken the place of.</summary>
-    public GameObject? ParentScreen => Parent_GO;
-
     protected override void Start() => checkStart();
 
     public void checkStart()
@@ -107,9 +104,11 @@ public class Level_Menu_Effect : AppElement
             return;
         }
 
-        // Only the overlay that holds the current screen gives it back.
+        // An overlay closing under another one hands what it covers to the overlay above it, so the
+        // one that closes last still finds the screen beneath.
         if (model.currentSateGO != gameObject)
         {
+            PassCoveredScreenUp(model.currentSateGO);
             return;
         }
 
@@ -160,6 +159,21 @@ public class Level_Menu_Effect : AppElement
             controller.isMainScreen = true;
             controller.IsActiveBoardGame = true;
             controller.isGetingScore = true;
+        }
+    }
+
+    private void PassCoveredScreenUp(GameObject? top)
+    {
+        Level_Menu_Effect? above = top.IsAlive() ? top.GetComponent<Level_Menu_Effect>() : null;
+        for (int depth = 0; above is not null && above != this && depth < 16; depth++)
+        {
+            if (above.Parent_GO == gameObject)
+            {
+                above.Parent_GO = Parent_GO;
+                return;
+            }
+
+            above = above.Parent_GO.IsAlive() ? above.Parent_GO.GetComponent<Level_Menu_Effect>() : null;
         }
     }
 

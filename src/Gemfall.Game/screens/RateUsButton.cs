@@ -12,8 +12,6 @@ public class RateUsButton : AppElement
     public string StoreAddress = DefaultStoreAddress;
     private string? url;
 
-    public string? Url => url;
-
     private string AndroidRatingURI => StoreAddress.TrimEnd('/') + AndroidRatingPath;
 
     protected override void Start() => checkStar();

@@ -38,7 +38,7 @@ public class AnimatorTests
     [InlineData(0.25, new[] { "p.e25@1", "p.e50@15", "p.e100@45" })]
     [InlineData(0.5, new[] { "p.e50@1", "p.e100@30" })]
     [InlineData(0.6, new[] { "p.e100@24" })]
-    public void Events_FireAsPlaybackReachesThem_TheOneAtTheStartIncluded(double from, string[] expected)
+    public void EventsFireAsPlaybackReachesThemTheOneAtTheStartIncluded(double from, string[] expected)
     {
         (Scene scene, Animator animator, Journal journal) = Build(Clip());
         animator.Play("Pop", 0, from);
@@ -51,7 +51,7 @@ public class AnimatorTests
     [InlineData(2.0, 8)]
     [InlineData(0.5, 30)]
     [InlineData(0.0, -1)]
-    public void Speed_ScalesPlayback_AndZeroFreezesIt(double speed, int framesToHalf)
+    public void SpeedScalesPlaybackAndZeroFreezesIt(double speed, int framesToHalf)
     {
         (Scene scene, Animator animator, Journal journal) = Build(Clip());
         animator.Play("Pop", 0, 0.25);
@@ -67,7 +67,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void CurrentClip_ReportsTheStatePlaying()
+    public void CurrentClipReportsTheStatePlaying()
     {
         (Scene _, Animator animator, Journal _) = Build(Clip(), new AnimationClip("Idle", 0.5, 24, loop: true));
         Assert.Null(animator.CurrentClip);
@@ -84,7 +84,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void TheDefaultState_PlaysWhenTheObjectBecomesActive()
+    public void TheDefaultStatePlaysWhenTheObjectBecomesActive()
     {
         var scene = new Scene();
         GameObject obj = scene.CreateObject("anim");
@@ -97,7 +97,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void ALoopingClip_FiresItsEventsAgainOnEveryLoop()
+    public void ALoopingClipFiresItsEventsAgainOnEveryLoop()
     {
         var scene = new Scene();
         var journal = new Journal();
@@ -117,7 +117,7 @@ public class AnimatorTests
 
     [Theory]
     [MemberData(nameof(Loops))]
-    public void AStatePlayedFromAnEvent_StartsFromItsOwnStartEvent(bool firstLoops)
+    public void AStatePlayedFromAnEventStartsFromItsOwnStartEvent(bool firstLoops)
     {
         var scene = new Scene();
         var journal = new Journal();
@@ -138,6 +138,47 @@ public class AnimatorTests
 
         Assert.Equal("Second", animator.CurrentClip?.Name);
         Assert.Equal(["p.second-start@16", "p.second-mid@30"], Marks(journal));
+    }
+
+    [Theory]
+    [InlineData(2, "f2")]
+    [InlineData(5, "f5")]
+    public void AnEventThatStopsTheAnimator_LeavesItsOwnFrameShowing(int stopFrame, string expected)
+    {
+        var scene = new Scene();
+        GameObject obj = scene.CreateObject("anim");
+        SpriteRenderer sprite = obj.AddComponent<SpriteRenderer>();
+        var clip = new AnimationClip("Count", 8 / 30.0, 30, loop: true);
+        for (int k = 0; k < 8; k++)
+        {
+            clip.Key(k / 30.0, "f" + k).Event(k / 30.0, "Frame", k);
+        }
+
+        obj.AddComponent<Stopper>(s => s.At = stopFrame);
+        Animator animator = obj.AddComponent<Animator>(a =>
+        {
+            a.AddState(clip);
+            a.DefaultState = null;
+        });
+        animator.Play("Count");
+
+        Frames.Run(scene, 40);
+
+        Assert.False(animator.Enabled);
+        Assert.Equal(expected, sprite.Sprite);
+    }
+
+    private sealed class Stopper : Behaviour
+    {
+        public int At;
+
+        public void Frame(int k)
+        {
+            if (k == At)
+            {
+                gameObject.GetComponent<Animator>()!.Enabled = false;
+            }
+        }
     }
 
     private sealed class Chainer : Behaviour

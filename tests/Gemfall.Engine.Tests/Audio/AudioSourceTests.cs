@@ -9,7 +9,7 @@ public class AudioSourceTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void APlayOnAwakeSource_PlaysWhenCopied_UntilItsClipEnds(bool playOnAwake)
+    public void APlayOnAwakeSourcePlaysWhenCopiedUntilItsClipEnds(bool playOnAwake)
     {
         var backend = new RecordingAudioBackend();
         var scene = new Scene(audio: backend);
@@ -28,7 +28,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Play_RestartsAndStop_EndsAtOnce_ButALoopKeepsPlaying()
+    public void PlayRestartsAndStopEndsAtOnceButALoopKeepsPlaying()
     {
         var backend = new RecordingAudioBackend();
         var scene = new Scene(audio: backend);

@@ -5,7 +5,7 @@ namespace Gemfall.Engine.Tests.Behaviours;
 public class BehaviourLifeTests
 {
     [Fact]
-    public void OnAnActiveObject_AwakeAndOnEnableRunAtOnce_StartJustBeforeTheFirstUpdate()
+    public void OnAnActiveObjectAwakeAndOnEnableRunAtOnceStartJustBeforeTheFirstUpdate()
     {
         var scene = new Scene();
         var journal = new Journal();
@@ -17,7 +17,7 @@ public class BehaviourLifeTests
     }
 
     [Fact]
-    public void OnAnInactiveObject_CallbacksWaitForActivation_WhichCascadesToActiveChildrenOnly()
+    public void OnAnInactiveObjectCallbacksWaitForActivationWhichCascadesToActiveChildrenOnly()
     {
         var scene = new Scene();
         var journal = new Journal();
@@ -45,7 +45,7 @@ public class BehaviourLifeTests
     }
 
     [Fact]
-    public void ADisabledBehaviour_GetsNoStartOrUpdate_UntilEnabled()
+    public void ADisabledBehaviourGetsNoStartOrUpdateUntilEnabled()
     {
         var scene = new Scene();
         var journal = new Journal();
@@ -61,7 +61,7 @@ public class BehaviourLifeTests
     }
 
     [Fact]
-    public void ABehaviourAddedDuringUpdate_StartsNextFrame_BeforeItsFirstUpdate()
+    public void ABehaviourAddedDuringUpdateStartsNextFrameBeforeItsFirstUpdate()
     {
         var scene = new Scene();
         var journal = new Journal();
@@ -84,7 +84,7 @@ public class BehaviourLifeTests
     [Theory]
     [InlineData(true, new[] { "a.OnDisable", "a.OnDestroy" })]
     [InlineData(false, new string[0])] // never woke: no callbacks at all
-    public void Destroying_DisablesFirst_AndCallsOnDestroyOnlyIfAwoken(bool active, string[] expected)
+    public void DestroyingDisablesFirstAndCallsOnDestroyOnlyIfAwoken(bool active, string[] expected)
     {
         var scene = new Scene();
         var journal = new Journal();
@@ -95,5 +95,41 @@ public class BehaviourLifeTests
 
         scene.DestroyImmediate(obj);
         Assert.Equal(expected, journal.Entries);
+    }
+
+    [Fact]
+    public void UpdatesFollowTheSceneAsItChangesBetweenFrames()
+    {
+        var scene = new Scene();
+        var journal = new Journal();
+        GameObject a = scene.CreateObject("a");
+        GameObject b = scene.CreateObject("b");
+        Frames.AddProbe(a, journal, "a", recordUpdates: true);
+        Frames.AddProbe(b, journal, "b", recordUpdates: true);
+        scene.Step(Frames.Dt);
+
+        void Frame(string[] expected)
+        {
+            journal.Clear();
+            scene.Step(Frames.Dt);
+            Assert.Equal(expected, journal.Entries.Where(e => e.EndsWith(".Update", StringComparison.Ordinal)).ToArray());
+        }
+
+        Frame(["a.Update", "b.Update"]);
+        a.SetParent(b);
+        Frame(["b.Update", "a.Update"]);
+        b.SetActive(false);
+        Frame([]);
+        b.SetActive(true);
+        a.SetParent(null);
+        Frame(["b.Update", "a.Update"]);
+        a.GetComponent<Probe>()!.Enabled = false;
+        Frame(["b.Update"]);
+        a.GetComponent<Probe>()!.Enabled = true;
+        Frames.AddProbe(scene.CreateObject("c", a), journal, "c", recordUpdates: true);
+        Frame(["b.Update", "a.Update", "c.Update"]);
+        b.RemoveComponent(b.GetComponent<Probe>()!);
+        scene.DestroyImmediate(a.FindChild("c"));
+        Frame(["a.Update"]);
     }
 }

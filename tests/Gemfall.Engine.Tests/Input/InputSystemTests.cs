@@ -25,7 +25,7 @@ public class InputSystemTests
     [InlineData(5, -10f, 0, 0f, "b")]  // at the camera's z: not in front, no press
     [InlineData(5, -40f, 0, -9.5f, "b")]
     [InlineData(5, -10f, 0, -100f, null)]
-    public void APress_GoesToTheTopHitAreaInFrontOfTheCamera(int orderA, float zA, int orderB, float zB, string? expected)
+    public void APressGoesToTheTopHitAreaInFrontOfTheCamera(int orderA, float zA, int orderB, float zB, string? expected)
     {
         var scene = new Scene();
         var journal = new Journal();
@@ -40,7 +40,7 @@ public class InputSystemTests
     }
 
     [Fact]
-    public void DragAndRelease_GoToThePressedObject_EvenAfterThePointerLeftIt()
+    public void DragAndReleaseGoToThePressedObjectEvenAfterThePointerLeftIt()
     {
         var scene = new Scene();
         var journal = new Journal();
@@ -63,7 +63,7 @@ public class InputSystemTests
     }
 
     [Fact]
-    public void APressAndReleaseInOneFrame_StillDeliverDownThenUp()
+    public void APressAndReleaseInOneFrameStillDeliverDownThenUp()
     {
         var scene = new Scene();
         var journal = new Journal();
@@ -78,7 +78,7 @@ public class InputSystemTests
     }
 
     [Fact]
-    public void APressOnNothing_ReachesNoOne_AndItsReleaseNeither()
+    public void APressOnNothingReachesNoOneAndItsReleaseNeither()
     {
         var scene = new Scene();
         var journal = new Journal();
@@ -96,7 +96,7 @@ public class InputSystemTests
     }
 
     [Fact]
-    public void TextInputField_CollectsCharactersWhileFocused_AndEndsEditingOnEnter()
+    public void TextInputFieldCollectsCharactersWhileFocusedAndEndsEditingOnEnter()
     {
         var scene = new Scene();
         GameObject obj = scene.CreateObject("name");
@@ -133,7 +133,7 @@ public class InputSystemTests
     }
 
     [Fact]
-    public void TriggerArea_ReportsAnEnteringHitAreaOncePerContact()
+    public void TriggerAreaReportsAnEnteringHitAreaOncePerContact()
     {
         var scene = new Scene();
         var journal = new Journal();

@@ -6,7 +6,7 @@ namespace Gemfall.Engine.Tests.Routines;
 public class RoutineSchedulerTests
 {
     [Fact]
-    public void FirstPartRunsInsideTheCall_AndResumptionFollowsStartOrderAfterAllUpdates()
+    public void FirstPartRunsInsideTheCallAndResumptionFollowsStartOrderAfterAllUpdates()
     {
         var scene = new Scene();
         var journal = new Journal();
@@ -41,7 +41,7 @@ public class RoutineSchedulerTests
     [InlineData(0.01, 1.0 / 60, 1)]
     [InlineData(0.0, 1.0 / 60, 1)]
     [InlineData(0.1, 1.0 / 30, 3)]
-    public void WaitForSeconds_ResumesInTheFirstFrameAtLeastThatMuchLater(double seconds, double dt, int expectedFrame)
+    public void WaitForSecondsResumesInTheFirstFrameAtLeastThatMuchLater(double seconds, double dt, int expectedFrame)
     {
         var scene = new Scene();
         Probe owner = Frames.AddProbe(scene.CreateObject("owner"), new Journal(), "owner");
@@ -59,7 +59,7 @@ public class RoutineSchedulerTests
     }
 
     [Fact]
-    public void YieldedIterator_RunsToItsEndBeforeTheOuterContinues()
+    public void YieldedIteratorRunsToItsEndBeforeTheOuterContinues()
     {
         var scene = new Scene();
         Probe owner = Frames.AddProbe(scene.CreateObject("owner"), new Journal(), "owner");
@@ -99,7 +99,7 @@ public class RoutineSchedulerTests
     [InlineData(Ending.DeactivateParent, 0)]
     [InlineData(Ending.DestroyEndOfFrame, 1)] // the frame in which it is destroyed still runs it
     [InlineData(Ending.DestroyImmediate, 0)]
-    public void RoutineStops_WhenItsObjectIsDeactivatedOrDestroyed(Ending ending, int runsAfter)
+    public void RoutineStopsWhenItsObjectIsDeactivatedOrDestroyed(Ending ending, int runsAfter)
     {
         var scene = new Scene();
         GameObject parent = scene.CreateObject("parent");

@@ -6,7 +6,7 @@ namespace Gemfall.Engine.Tests.SceneGraph;
 public class DestroyTests
 {
     [Fact]
-    public void Destroy_HappensAtTheEndOfTheCurrentFrame_AfterRoutinesAndTweens()
+    public void DestroyHappensAtTheEndOfTheCurrentFrameAfterRoutinesAndTweens()
     {
         var scene = new Scene();
         var journal = new Journal();
@@ -32,7 +32,7 @@ public class DestroyTests
     [InlineData(0.01, 1.0 / 60, 1)]
     [InlineData(0.02, 1.0 / 60, 2)]
     [InlineData(1.0, 1.0 / 30, 30)]
-    public void DelayedDestroy_HappensAtTheEndOfTheFirstFrameAtLeastThatLate(double delay, double dt, int expectedFrame)
+    public void DelayedDestroyHappensAtTheEndOfTheFirstFrameAtLeastThatLate(double delay, double dt, int expectedFrame)
     {
         var scene = new Scene();
         Frames.Run(scene, 5, dt);
@@ -46,7 +46,7 @@ public class DestroyTests
 
     [Theory]
     [MemberData(nameof(Modes))]
-    public void DestroyedObjects_TakeTheirChildren_AndAreNoLongerFound(bool immediate)
+    public void DestroyedObjectsTakeTheirChildrenAndAreNoLongerFound(bool immediate)
     {
         var scene = new Scene();
         var journal = new Journal();
@@ -80,7 +80,7 @@ public class DestroyTests
     }
 
     [Fact]
-    public void DestroyingARoot_RemovesItFromTheRoots_AndANullOrDeadReferenceIsAbsent()
+    public void DestroyingARootRemovesItFromTheRootsAndANullOrDeadReferenceIsAbsent()
     {
         var scene = new Scene();
         GameObject obj = scene.CreateObject("root");

@@ -26,7 +26,7 @@ public class FindTests
     }
 
     [Fact]
-    public void Find_ReturnsTheFirstActiveMatchInDepthFirstOrder()
+    public void FindReturnsTheFirstActiveMatchInDepthFirstOrder()
     {
         (Scene scene, GameObject hidden, GameObject nested, GameObject root) = Build();
         Assert.Same(nested, scene.Find("x"));
@@ -43,7 +43,7 @@ public class FindTests
     }
 
     [Fact]
-    public void FindObjectOfType_ReturnsTheFirstOnAnActiveObject_ByBaseTypeToo()
+    public void FindObjectOfTypeReturnsTheFirstOnAnActiveObjectByBaseTypeToo()
     {
         (Scene scene, GameObject _, GameObject nested, GameObject root) = Build();
         Assert.Same(nested, scene.FindObjectOfType<DerivedProbe>()!.gameObject);
@@ -55,7 +55,7 @@ public class FindTests
     }
 
     [Fact]
-    public void Renaming_MovesTheObjectInTheIndex()
+    public void RenamingMovesTheObjectInTheIndex()
     {
         (Scene scene, GameObject _, GameObject nested, GameObject root) = Build();
         nested.Name = "y";
@@ -68,7 +68,7 @@ public class FindTests
     }
 
     [Fact]
-    public void Reparenting_ChangesWhichMatchComesFirst()
+    public void ReparentingChangesWhichMatchComesFirst()
     {
         (Scene scene, GameObject _, GameObject nested, GameObject root) = Build();
         root.SetParent(scene.Roots[0]); // a { x(inactive), b { x }, x }

@@ -25,7 +25,7 @@ public class InstantiateTests
     }
 
     [Fact]
-    public void TheCopy_IsNamedWithClone_StandsWhereTheTemplateStands_AndWakesInsideTheCall()
+    public void TheCopyIsNamedWithCloneStandsWhereTheTemplateStandsAndWakesInsideTheCall()
     {
         var scene = new Scene();
         var journal = new Journal();
@@ -45,7 +45,7 @@ public class InstantiateTests
     }
 
     [Fact]
-    public void TheCopy_OwnsItsCollections_PointsIntoItsOwnTree_AndKeepsOutsideReferences()
+    public void TheCopyOwnsItsCollectionsPointsIntoItsOwnTreeAndKeepsOutsideReferences()
     {
         var scene = new Scene();
         var journal = new Journal();
@@ -73,7 +73,7 @@ public class InstantiateTests
     }
 
     [Fact]
-    public void NotCopiedFields_StartAtTheirDefaults_WhileOrdinaryFieldsAreCopied()
+    public void NotCopiedFieldsStartAtTheirDefaultsWhileOrdinaryFieldsAreCopied()
     {
         var scene = new Scene();
         (GameObject template, Holder original, _) = BuildTemplate(new Journal());
@@ -91,7 +91,7 @@ public class InstantiateTests
     }
 
     [Fact]
-    public void ChangingTheTemplate_ChangesLaterCopiesOnly()
+    public void ChangingTheTemplateChangesLaterCopiesOnly()
     {
         var scene = new Scene();
         (GameObject template, Holder original, _) = BuildTemplate(new Journal());
@@ -108,7 +108,7 @@ public class InstantiateTests
     }
 
     [Fact]
-    public void AnInactiveTemplateChild_StaysInactiveAndAsleepInTheCopy()
+    public void AnInactiveTemplateChildStaysInactiveAndAsleepInTheCopy()
     {
         var scene = new Scene();
         var journal = new Journal();
@@ -133,7 +133,7 @@ public class InstantiateTests
 
     [Theory]
     [MemberData(nameof(Reparentings))]
-    public void SetParent_KeepsWorldPositionAndScale(Vector3 position, Vector3 scale, Vector3 parentPosition, Vector3 parentScale)
+    public void SetParentKeepsWorldPositionAndScale(Vector3 position, Vector3 scale, Vector3 parentPosition, Vector3 parentScale)
     {
         var scene = new Scene();
         GameObject grand = scene.CreateObject("grand");

@@ -10,7 +10,7 @@ public class GameRandomTests
     [InlineData(5, 6)]
     [InlineData(0, 7)]
     [InlineData(int.MaxValue - 1, int.MaxValue)]
-    public void IntegerRange_CoversEveryValueBelowTheUpperBound_AndNeverReachesIt(int min, int max)
+    public void IntegerRangeCoversEveryValueBelowTheUpperBoundAndNeverReachesIt(int min, int max)
     {
         var random = new GameRandom(11);
         var seen = new HashSet<int>();
@@ -27,13 +27,13 @@ public class GameRandomTests
     [Theory]
     [InlineData(4, 4)]
     [InlineData(4, 1)]
-    public void IntegerRange_IsTheLowerBound_WhenEmpty(int min, int max)
+    public void IntegerRangeIsTheLowerBoundWhenEmpty(int min, int max)
     {
         Assert.Equal(min, new GameRandom(3).Range(min, max));
     }
 
     [Fact]
-    public void FloatRange_StaysWithinAndReachesBothEnds()
+    public void FloatRangeStaysWithinAndReachesBothEnds()
     {
         // An end comes up about once in 2^24 draws; the seed is fixed, so this is deterministic.
         var random = new GameRandom(1);
@@ -51,7 +51,7 @@ public class GameRandomTests
     }
 
     [Fact]
-    public void TheSameSeed_GivesTheSameSequence_AndAnotherSeedAnother()
+    public void TheSameSeedGivesTheSameSequenceAndAnotherSeedAnother()
     {
         static List<int> Draw(GameRandom r) => Enumerable.Range(0, 50).Select(_ => r.Range(0, 1000)).ToList();
 

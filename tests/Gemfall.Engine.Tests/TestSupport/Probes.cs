@@ -86,7 +86,7 @@ public sealed class Holder : Behaviour
 
 public static class Frames
 {
-    public const double Dt = 1.0 / 60.0;
+    public const double Dt = ManualClock.DefaultFrame;
 
     public static void Run(Scene scene, int frames, double dt = Dt)
     {

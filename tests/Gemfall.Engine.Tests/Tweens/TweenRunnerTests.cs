@@ -12,7 +12,7 @@ public class TweenRunnerTests
 
     [Theory]
     [MemberData(nameof(Eases))]
-    public void MoveTo_IsOnTheWayMidway_AndExactlyThereAtTheEnd(Ease ease)
+    public void MoveToIsOnTheWayMidwayAndExactlyThereAtTheEnd(Ease ease)
     {
         var scene = new Scene();
         GameObject obj = scene.CreateObject("obj");
@@ -32,7 +32,7 @@ public class TweenRunnerTests
     }
 
     [Fact]
-    public void MoveFrom_JumpsToTheStartAtOnce_AndComesHomeExactly()
+    public void MoveFromJumpsToTheStartAtOnceAndComesHomeExactly()
     {
         var scene = new Scene();
         GameObject parent = scene.CreateObject("parent");
@@ -49,7 +49,7 @@ public class TweenRunnerTests
     }
 
     [Fact]
-    public void ScaleFrom_JumpsToTheStartAtOnce_AndComesHomeExactly()
+    public void ScaleFromJumpsToTheStartAtOnceAndComesHomeExactly()
     {
         var scene = new Scene();
         GameObject obj = scene.CreateObject("obj");
@@ -65,7 +65,7 @@ public class TweenRunnerTests
 
     [Theory]
     [MemberData(nameof(ShakeKinds))]
-    public void Shake_MovesAwayMeanwhile_AndEndsExactlyWhereItBegan(bool position)
+    public void ShakeMovesAwayMeanwhileAndEndsExactlyWhereItBegan(bool position)
     {
         var scene = new Scene();
         GameObject obj = scene.CreateObject("obj");
@@ -96,7 +96,7 @@ public class TweenRunnerTests
     }
 
     [Fact]
-    public void ANewShake_ReplacingARunningOne_StillEndsAtTheFirstStart()
+    public void ANewShakeReplacingARunningOneStillEndsAtTheFirstStart()
     {
         var scene = new Scene();
         GameObject obj = scene.CreateObject("obj");
@@ -112,7 +112,7 @@ public class TweenRunnerTests
 
     [Theory]
     [MemberData(nameof(DestroyModes))]
-    public void ADestroyedTarget_EndsItsTweensQuietly(bool immediate)
+    public void ADestroyedTargetEndsItsTweensQuietly(bool immediate)
     {
         var scene = new Scene();
         GameObject obj = scene.CreateObject("obj");
@@ -145,7 +145,7 @@ public class TweenRunnerTests
 
     [Theory]
     [MemberData(nameof(Eases))]
-    public void ValueTween_DeliversEveryFrame_EndingWithTheFinalValue(Ease ease)
+    public void ValueTweenDeliversEveryFrameEndingWithTheFinalValue(Ease ease)
     {
         var scene = new Scene();
         GameObject owner = scene.CreateObject("owner");
@@ -166,7 +166,7 @@ public class TweenRunnerTests
     [InlineData(Ease.Linear, 0.5)]
     [InlineData(Ease.InSine, 0.29289321881345243)]
     [InlineData(Ease.OutExpo, 0.96875)]
-    public void Easing_StartsAtZero_EndsAtOne_ClampsOutside_AndHasItsShape(Ease ease, double atHalf)
+    public void EasingStartsAtZeroEndsAtOneClampsOutsideAndHasItsShape(Ease ease, double atHalf)
     {
         Assert.Equal(0.0, Easing.Apply(ease, 0));
         Assert.Equal(1.0, Easing.Apply(ease, 1));

@@ -53,4 +53,46 @@ public class AutoplayTests
             }
         }
     }
+
+    /// <summary>A landscape window whose resolution request is broken: a bug in a start-up callback.</summary>
+    private sealed class BrokenScreen : IScreen
+    {
+        public int Width => 800;
+
+        public int Height => 480;
+
+        public int TargetFrameRate { get; set; }
+
+        public int VSyncCount { get; set; }
+
+        public void RequestResolution(int width, int height, bool fullScreen) => throw new NullReferenceException("no window");
+    }
+
+    [Fact]
+    public void AnExceptionThatIsNoEngineErrorIsLoggedWithItsStackAndFailsTheRun()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "gemfall-autoplay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var output = new StringWriter();
+            var log = new Engine.DiagnosticLog();
+            int rc = HeadlessRunner.Run(new GameOptions { Seed = 1, DataDir = dir, Offline = true, Screen = new BrokenScreen(), Log = log }, autoplay: false, levels: 0, maxFrames: 120, output);
+
+            Assert.Equal(1, rc);
+            Assert.Contains("; errors 1", output.ToString(), StringComparison.Ordinal);
+            (Engine.LogLevel level, string text) = Assert.Single(log.Lines, l => l.Level == Engine.LogLevel.Error);
+            Assert.Contains("NullReferenceException: no window", text, StringComparison.Ordinal);
+            Assert.Contains("   at ", text, StringComparison.Ordinal);
+
+            // The game went on past the failed step.
+            Assert.Contains("simulated 2.0 s,", output.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, true);
+            }
+        }
+    }
 }

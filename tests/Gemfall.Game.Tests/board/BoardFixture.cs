@@ -68,7 +68,10 @@ public sealed class BoardFixture : IDisposable
     {
         if (Model.m_BoardGame.IsAlive())
         {
+            // As a level load does: pieces torn down with the old board pay nothing (no ring, no item).
+            Controller.isMainScreen = false;
             Scene.DestroyImmediate(Model.m_BoardGame);
+            Controller.isMainScreen = true;
         }
 
         Scene.Random.Reseed(seed);

@@ -67,6 +67,29 @@ public class BoardHintTests
         Assert.Empty(f.Board.HintPos);
     }
 
+    [Theory]
+    [InlineData(false, true)] // the code grid calls the gap empty, but a jewel stands there
+    [InlineData(true, false)] // the code grid still holds a jewel, but an obstacle stands there
+    public void DiagonalPatternJudgesTheGapByThePieceStandingThere(bool obstacleInGap, bool hinted)
+    {
+        string[] board = With(3, "4 5 3 1 5 3 4 5");
+        board[2] = "3 4 5 4 1 4 3 4";
+        board[3] = "4 5 3 2 4 3 4 5";
+        using BoardFixture f = BoardFixture.Hand(board);
+        if (obstacleInGap)
+        {
+            f.Put(2, 4, 'O');
+        }
+        else
+        {
+            f.Board.m_arrGameEntityID![2, 4] = -5;
+        }
+
+        f.Board.isRound(3, 4, 4);
+
+        Assert.Equal(hinted, f.Board.HintPos.Count > 0);
+    }
+
     [Fact]
     public void OnlyMoveOnTheTopRowIsFoundAfterEveryOtherRow()
     {

@@ -16,14 +16,32 @@ internal static class FlowGame
         return game;
     }
 
+    /// <summary>Drags the best scoring swap on the board; false when there is none.</summary>
+    public static bool PlayScoringSwap(TestGame game)
+    {
+        var swaps = Swaps(Board(game)).Where(s => s.Cleared > 0).ToList();
+        if (swaps.Count == 0)
+        {
+            return false;
+        }
+
+        var best = swaps.MaxBy(s => s.Cleared);
+        DragCell(game, best.A, best.B);
+        return true;
+    }
+
+    /// <summary>Brings the score one short of the mark and plays a swap, which completes the level once the board is still.</summary>
+    public static void CompleteLevel(TestGame game)
+    {
+        Model model = game.Model;
+        model.Score = Math.Max(model.score, model.getScoreLevel(model.CurrentLevel) - 1);
+        Assert.True(PlayScoringSwap(game), "the board has a scoring swap");
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Level_Complete_Screen") is not null, 10), "the level completes");
+    }
+
     public static BoardGame Board(TestGame game) => game.Model.BoardGame ?? throw new InvalidOperationException("no board");
 
-    public static bool IsIdle(TestGame game) =>
-        game.Model.BoardGame is { m_arrGameEntity: not null }
-        && game.Model.isMainScreenActive
-        && game.Session.Controller.isGetingScore
-        && game.Session.Controller.IsActiveBoardGame
-        && game.Session.Controller.gameObjectDelete.Count == 0;
+    public static bool IsIdle(TestGame game) => game.Session.Controller.IsBoardIdle;
 
     public static Vector2 CellPoint(TestGame game, int row, int col)
     {

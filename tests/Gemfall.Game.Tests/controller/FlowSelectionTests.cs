@@ -54,6 +54,22 @@ public class FlowSelectionTests
         Assert.Equal(0, controller.m_lTouchEvent[0].IndexX);
     }
 
+    [Theory]
+    [InlineData(4, 7, 4, 8)]
+    [InlineData(4, 0, 4, -1)]
+    [InlineData(7, 3, 8, 3)]
+    public void ADragPastTheEdgeOfTheBoardIsRefusedWithoutAnError(int row, int col, int toRow, int toCol)
+    {
+        using TestGame game = FlowGame.AtBoard(seed: 11);
+        Gemfall.Game.Controller controller = game.Session.Controller;
+        controller.AddTouchEvent(new TouchEvent("Jewel", Down, row, col));
+        controller.AddTouchEvent(new TouchEvent("Jewel", Up, toRow, toCol));
+
+        Assert.False(controller.IsMatch3Swap);
+        Assert.False(AnimationManager.GetInstance().IsPlaying);
+        Assert.Empty(controller.gameObjectDelete);
+    }
+
     [Fact]
     public void ARequestBetweenAJewelAndAnObstacleIsRefusedAndShowsAHint()
     {

@@ -45,7 +45,10 @@ public class FlowTests
         game.Session.Advance(0.1);
         Assert.True(game.Session.Controller.gameObjectDelete.Count == 0 && !game.Model.isPlayLock(), "this seed's refill makes no new line");
         Assert.True(game.Model.IsShowBorder(), "the hint is bordered");
-        Assert.Equal(((before + 3) * 5).ToString(System.Globalization.CultureInfo.InvariantCulture), game.Scene.Find("Current_Score")!.GetComponent<TextLabel>()!.Text);
+
+        // The digits roll to the new score within about half a second.
+        game.Session.Advance(0.6);
+        Assert.Equal(((before + 3) * 5).ToString(System.Globalization.CultureInfo.InvariantCulture), ShownDigits.Of(game.Scene.Find("Current_Score")));
     }
 
     private static List<(GameObject Piece, Vector3 Place)> Places(BoardGame board)

@@ -57,13 +57,6 @@ public class ConstantTests
     public void GetPathWithoutInitFails() =>
         Assert.Throws<InvalidOperationException>(() => default(Constant.LayoutResourcePath).GetPath(-2, new GameRandom(1)));
 
-    [Fact]
-    public void TransitionDelaysAreReadByIndex() =>
-        Assert.Equal([0.2f, 0.3f, 0.5f], [
-            Constant.timeDelay[(int)Constant.DelayTimeIndex.END_STATE],
-            Constant.timeDelay[(int)Constant.DelayTimeIndex.BETWEEN],
-            Constant.timeDelay[(int)Constant.DelayTimeIndex.START_STATE]]);
-
     [Theory]
     [InlineData(5f, 1f, 0f)]
     [InlineData(20f, 1f, 0.92f)]

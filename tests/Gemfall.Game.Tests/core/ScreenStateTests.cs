@@ -17,12 +17,24 @@ public class ScreenStateTests
         Assert.Same(menu, game.Model.CurrentSateGO);
     }
 
-    [Fact]
-    public void ChangingStateRemovesTheOldScreenAfterPointTwoAndShowsTheNewAfterPointFive()
+    /// <summary>Every state change: the old screen shrinks and is gone after 0.2 s, the new one shows after 0.5 s.</summary>
+    [Theory]
+    [InlineData("settings", "Setting_Menu_Screen")]
+    [InlineData("levels", "Level_Menu_Screen")]
+    [InlineData("board", "Layout_")]
+    public void ChangingStateRemovesTheOldScreenAfterPointTwoAndShowsTheNewAfterPointFive(string state, string screen)
     {
         using TestGame game = TestGame.AtMainMenu();
         GameObject oldScreen = game.Model.CurrentSateGO!;
-        game.Session.View.SetStateSetting();
+        View view = game.Session.View;
+        Action enter = state switch
+        {
+            "settings" => view.SetStateSetting,
+            "levels" => view.SetStateMenuLevel,
+            _ => view.SetStateLevel,
+        };
+        enter();
+        bool Shown() => game.Model.CurrentSateGO is { } s && s != oldScreen && s.IsAlive() && s.Name.StartsWith(screen, StringComparison.Ordinal);
 
         Frames(game, 11);
         Assert.True(oldScreen.IsAlive());
@@ -31,9 +43,9 @@ public class ScreenStateTests
         Assert.False(oldScreen.IsAlive());
 
         Frames(game, 17);
-        Assert.Null(game.Scene.Find("Setting_Menu_Screen"));
+        Assert.False(Shown());
         Frames(game, 3);
-        Assert.NotNull(game.Scene.Find("Setting_Menu_Screen"));
+        Assert.True(Shown());
     }
 
     private static void Frames(TestGame game, int n)

@@ -33,19 +33,6 @@ public static class DataFixtures
     public const string DefaultProfileJson =
         "{\"name\":\"default\",\"m_level\":\"dGVzdDFlbmQ=\",\"m_score\":\"dGVzdDBlbmQ=\",\"m_clan_level\":\"dGVzdDFlbmQ=\",\"m_ring\":\"dGVzdDBlbmQ=\"}";
 
-    /// <summary>Boots the game on <paramref name="dataDir"/>, optionally with a level file of its own, and runs the start-up load.</summary>
-    public static GameSession Boot(string dataDir, string? levelText = null, int seed = 7)
-    {
-        GameSession session = GameSession.Boot(new GameOptions { Seed = seed, DataDir = dataDir, Offline = true });
-        if (levelText is not null)
-        {
-            session.Scene.Resources.RegisterText(LevelFile.ResourcePath, levelText);
-        }
-
-        session.Step();
-        return session;
-    }
-
     /// <summary>A level file in the shipped layout, one record per line, with the given marks and usable lists.</summary>
     public static string Levels(params int[] marks) =>
         "{[\n" + string.Join(",\n", marks.Select((m, i) => Record(i + 1, m))) + "\n]}\n";

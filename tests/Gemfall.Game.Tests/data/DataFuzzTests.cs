@@ -54,7 +54,7 @@ public class DataFuzzTests
     }
 
     [Fact(Timeout = 60_000)]
-    public async Task Thousands_of_damaged_files_never_escape_the_loaders()
+    public async Task ThousandsOfDamagedFilesNeverEscapeTheLoaders()
     {
         await Task.Run(() =>
         {

@@ -10,7 +10,7 @@ public class LevelCheckerTests
     }
 
     [Fact]
-    public void The_shipped_level_file_passes()
+    public void TheShippedLevelFilePasses()
     {
         (int code, string[] lines) = Check(null);
 
@@ -31,7 +31,7 @@ public class LevelCheckerTests
 
     [Theory]
     [MemberData(nameof(BadRecords))]
-    public void A_bad_record_is_named_with_its_position_ID_and_fault(string fields, string problem)
+    public void ABadRecordIsNamedWithItsPositionIDAndFault(string fields, string problem)
     {
         using var dir = new TempDataDir();
         string file = Path.Combine(dir.Path, "levels.json");
@@ -51,7 +51,7 @@ public class LevelCheckerTests
     [InlineData("folder", "cannot read the level file")]
     [InlineData("", "is empty")]
     [InlineData("{[]}", "holds no level records")]
-    public void A_file_with_no_usable_levels_fails_with_a_clear_line(string content, string message)
+    public void AFileWithNoUsableLevelsFailsWithAClearLine(string content, string message)
     {
         using var dir = new TempDataDir();
         string file = Path.Combine(dir.Path, "levels.json");
@@ -68,5 +68,60 @@ public class LevelCheckerTests
 
         Assert.Equal(1, code);
         Assert.Contains(message, Assert.Single(lines), StringComparison.Ordinal);
+    }
+
+    [Theory(Timeout = 60_000)]
+    [InlineData("fifo", "it is a FIFO, not a regular file")]
+    [InlineData("/dev/zero", "it is a character device, not a regular file")]
+    [InlineData("/dev/urandom", "it is a character device, not a regular file")]
+    [InlineData("5 MB of },", "it holds more than")]
+    public async Task A_special_or_huge_file_is_refused_in_one_line(string kind, string message)
+    {
+        await Task.Run(() =>
+        {
+            using var dir = new TempDataDir();
+            string file = Path.Combine(dir.Path, "levels.json");
+            switch (kind)
+            {
+                case "fifo":
+                    using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [file]))
+                    {
+                        mkfifo.WaitForExit();
+                    }
+
+                    break;
+                case "5 MB of },":
+                    File.WriteAllText(file, string.Concat(Enumerable.Repeat("},", 5 << 19)));
+                    break;
+                default:
+                    file = kind;
+                    break;
+            }
+
+            (int code, string[] lines) = Check(file);
+
+            Assert.Equal(1, code);
+            Assert.Contains(message, Assert.Single(lines), StringComparison.Ordinal);
+        });
+    }
+
+    [Fact(Timeout = 60_000)]
+    public async Task A_file_of_many_bad_records_lists_fifty_then_counts_the_rest()
+    {
+        const int Listed = 50;
+        await Task.Run(() =>
+        {
+            using var dir = new TempDataDir();
+            string file = Path.Combine(dir.Path, "levels.json");
+            File.WriteAllText(file, string.Concat(Enumerable.Repeat("},", 1 << 19)));
+
+            (int code, string[] lines) = Check(file);
+
+            Assert.Equal(1, code);
+            Assert.Equal(Listed + 2, lines.Length);
+            Assert.All(lines.Take(Listed), l => Assert.StartsWith("record ", l, StringComparison.Ordinal));
+            Assert.Equal($"... and {(1 << 19) - Listed} more unusable records", lines[^2]);
+            Assert.Equal($"{1 << 19} of {1 << 19} level records are unusable", lines[^1]);
+        });
     }
 }

@@ -17,7 +17,7 @@ public class LevelInfoTests
         $"{string.Join(",", r.m_array_Jewel ?? [])}/{string.Join(",", r.m_array_Obstacle ?? [])}/{string.Join(",", r.m_array_Item ?? [])}";
 
     [Fact]
-    public void Records_one_per_line_and_all_on_one_line_parse_alike()
+    public void RecordsOnePerLineAndAllOnOneLineParseAlike()
     {
         string perLine = DataFixtures.Levels(20, 40, 60);
         string oneLine = "{[" + string.Join(",", new[] { 20, 40, 60 }.Select((m, i) => DataFixtures.Record(i + 1, m))) + "]}";
@@ -31,7 +31,7 @@ public class LevelInfoTests
     }
 
     [Fact]
-    public void Records_are_taken_by_position_not_by_ID()
+    public void RecordsAreTakenByPositionNotByID()
     {
         string text = "{[" + string.Join(",\n", Enumerable.Range(1, 40).Select(i => DataFixtures.Record(100 - i, i))) + "]}";
         List<Constant.LevelInfoStr> info = Load(text);
@@ -44,7 +44,7 @@ public class LevelInfoTests
     [Theory]
     [InlineData(null)]
     [InlineData("")]
-    public void A_missing_or_empty_file_gives_the_one_default_level(string? text)
+    public void AMissingOrEmptyFileGivesTheOneDefaultLevel(string? text)
     {
         List<Constant.LevelInfoStr> info = Load(text);
 
@@ -52,14 +52,14 @@ public class LevelInfoTests
     }
 
     [Fact]
-    public void The_bare_brackets_give_no_record()
+    public void TheBareBracketsGiveNoRecord()
     {
         Assert.Empty(Load("{[]}"));
         Assert.Empty(LevelInfo.ReadRecords("{[]}"));
     }
 
     [Fact]
-    public void A_rejected_record_keeps_its_place_and_gets_the_default_lists()
+    public void ARejectedRecordKeepsItsPlaceAndGetsTheDefaultLists()
     {
         string text = "{[" + DataFixtures.Record(1, 20) + ",\n{ \"ID\": \"two\", \"m_score\": 5 },\n" + DataFixtures.Record(3, 60) + "]}";
         var log = new DiagnosticLog();
@@ -77,7 +77,7 @@ public class LevelInfoTests
     }
 
     [Fact]
-    public void The_loader_logs_an_unusable_record_and_gives_it_the_default_lists()
+    public void TheLoaderLogsAnUnusableRecordAndGivesItTheDefaultLists()
     {
         string text = "{[" + DataFixtures.Record(7, 20, jewels: "[2, 2]", items: -1) + "]}";
         var log = new DiagnosticLog();
@@ -91,22 +91,22 @@ public class LevelInfoTests
     }
 
     [Fact]
-    public void Loading_twice_leaves_one_fresh_level_set_and_the_board_screen_paths()
+    public void LoadingTwiceLeavesOneFreshLevelSetAndTheBoardScreenPaths()
     {
         using var dir = new TempDataDir();
-        GameSession session = DataFixtures.Boot(dir.Path);
-        LevelInfo first = session.Model.m_LevelInfo!;
+        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path).Started();
+        LevelInfo first = game.Model.m_LevelInfo!;
 
-        session.Model.LoadAllLevelInfo();
+        game.Model.LoadAllLevelInfo();
 
-        Assert.NotSame(first, session.Model.m_LevelInfo);
-        Assert.Equal(first.info!.Count, session.Model.m_LevelInfo!.info!.Count);
-        Assert.Equal(Constant.LayoutScreenPrefapName + "1", session.Model.LayoutPath.Path![0]);
-        Assert.Equal(0, session.Model.Game_Type);
+        Assert.NotSame(first, game.Model.m_LevelInfo);
+        Assert.Equal(first.info!.Count, game.Model.m_LevelInfo!.info!.Count);
+        Assert.Equal(Constant.LayoutScreenPrefapName + "1", game.Model.LayoutPath.Path![0]);
+        Assert.Equal(0, game.Model.Game_Type);
     }
 
     [Fact]
-    public void The_shipped_levels_rise_in_difficulty()
+    public void TheShippedLevelsRiseInDifficulty()
     {
         List<Constant.LevelInfoStr> info = Load(LevelFile.Text);
 
@@ -124,5 +124,25 @@ public class LevelInfoTests
         Assert.Equal(0, info[0].m_number_Item);
         Assert.Equal(Constant.I_ITEM_TYPE_COUNT, info[^1].m_array_Item!.Length);
         Assert.Equal(Constant.I_OBSTACLE_TYPE_COUNT, info[^1].m_array_Obstacle!.Length);
+    }
+
+    public static TheoryData<string, string> OneBadList => new()
+    {
+        // fields of the record, its shape once loaded
+        { "\"m_array_Jewel\": [1, 2, 3], \"m_array_Item\": [3, 4] ", "5/60/30/4/1/2/1,2,3/1,2/3,4" },
+        { "\"m_array_Jewel\": [4, 4], \"m_array_Obstacle\": [5, 6], \"m_array_Item\": [3, 4] ", "5/60/30/4/1/2/1,2,3,4,5/5,6/3,4" },
+        { "\"m_array_Jewel\": [1, 6], \"m_array_Obstacle\": [5, 6], \"m_array_Item\": [9] ", "5/60/30/4/1/2/1,6/5,6/1,2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneBadList))]
+    public void Only_the_unusable_list_of_a_record_is_replaced(string lists, string shape)
+    {
+        string text = "{[{ \"ID\": 5, \"m_time\": 60, \"m_score\": 30, \"m_number_Obstacle\": 4, \"m_number_Item\": 1, \"m_layout_ID\": 2, " + lists + "}]}";
+
+        Constant.LevelInfoStr record = Assert.Single(Load(text));
+
+        Assert.Equal(shape, Shape(record));
+        Assert.Empty(LevelChecker.Problems(record));
     }
 }

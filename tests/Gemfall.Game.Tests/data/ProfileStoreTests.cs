@@ -7,7 +7,7 @@ namespace Gemfall.Game.Tests.Data;
 public class ProfileStoreTests
 {
     [Fact]
-    public void Marker_wrapping_encodes_and_decodes_the_example_value()
+    public void MarkerWrappingEncodesAndDecodesTheExampleValue()
     {
         Assert.Equal("dGVzdDVlbmQ=", Util.Base64Encode("5"));
         Assert.Equal("5", Util.Base64Decode("dGVzdDVlbmQ="));
@@ -17,21 +17,21 @@ public class ProfileStoreTests
     }
 
     [Fact]
-    public void First_run_has_the_default_profile_and_its_first_save_writes_the_exact_default_file()
+    public void FirstRunHasTheDefaultProfileAndItsFirstSaveWritesTheExactDefaultFile()
     {
         using var dir = new TempDataDir();
-        GameSession session = DataFixtures.Boot(dir.Path);
+        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path).Started();
 
-        Assert.Equal("default", session.Model.ProfileName);
-        Assert.Equal(1, session.Model.ProfileLevel);
-        Assert.Equal(1, session.Model.ProfileClan);
+        Assert.Equal("default", game.Model.ProfileName);
+        Assert.Equal(1, game.Model.ProfileLevel);
+        Assert.Equal(1, game.Model.ProfileClan);
         Assert.False(File.Exists(dir.ProfilePath));
 
-        session.Model.SaveProfileInfo();
+        game.Model.SaveProfileInfo();
 
         byte[] bytes = File.ReadAllBytes(dir.ProfilePath);
         Assert.Equal(Encoding.UTF8.GetBytes(DataFixtures.DefaultProfileJson), bytes);
-        Assert.Equal(dir.ProfilePath, session.Model.Hitcollider_test);
+        Assert.Equal(dir.ProfilePath, game.Model.Hitcollider_test);
         Assert.False(File.Exists(JsonHanler.TempPathFor(dir.ProfilePath)));
     }
 
@@ -48,13 +48,13 @@ public class ProfileStoreTests
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void Damaged_profiles_load_with_zeros_that_the_properties_raise_to_their_floors(
+    public void DamagedProfilesLoadWithZerosThatThePropertiesRaiseToTheirFloors(
         string text, string? name, int rawLevel, int level, int clan, int rings)
     {
         using var dir = new TempDataDir();
         File.WriteAllText(dir.ProfilePath, text);
-        GameSession session = DataFixtures.Boot(dir.Path);
-        Model model = session.Model;
+        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path).Started();
+        Model model = game.Model;
 
         Assert.Equal(name, model.m_ProfileInfo!.data.name);
         Assert.Equal(rawLevel, model.m_ProfileInfo.data.m_level);
@@ -66,22 +66,22 @@ public class ProfileStoreTests
     }
 
     [Fact]
-    public void Invalid_json_is_reported_in_the_log()
+    public void InvalidJsonIsReportedInTheLog()
     {
         using var dir = new TempDataDir();
         File.WriteAllText(dir.ProfilePath, "{\"name\":");
-        GameSession session = DataFixtures.Boot(dir.Path);
+        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path).Started();
 
-        Assert.Contains(session.Log.Lines, l => l.Text.Contains(dir.ProfilePath, StringComparison.Ordinal) && l.Text.Contains("not valid JSON", StringComparison.Ordinal));
+        Assert.Contains(game.Log.Lines, l => l.Text.Contains(dir.ProfilePath, StringComparison.Ordinal) && l.Text.Contains("not valid JSON", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void A_damaged_profile_is_kept_beside_the_file_before_a_save_replaces_it()
+    public void ADamagedProfileIsKeptBesideTheFileBeforeASaveReplacesIt()
     {
         using var dir = new TempDataDir();
         const string damaged = "{\"name\":\"Ann\",\"m_level\":\"dGVzdDEyZW5k\",\"m_score\":";
         File.WriteAllText(dir.ProfilePath, damaged);
-        GameSession first = DataFixtures.Boot(dir.Path);
+        using TestGame first = TestGame.Boot(seed: 7, dataDir: dir.Path).Started();
         first.Model.SaveProfileInfo();
 
         Assert.Equal(damaged, File.ReadAllText(dir.ProfilePath + ".damaged"));
@@ -89,17 +89,17 @@ public class ProfileStoreTests
 
         // A second damaged file gets a copy of its own; the first copy stays as it was.
         File.WriteAllText(dir.ProfilePath, "{");
-        DataFixtures.Boot(dir.Path);
+        TestGame.Boot(seed: 7, dataDir: dir.Path).Started().Dispose();
         Assert.Equal(damaged, File.ReadAllText(dir.ProfilePath + ".damaged"));
         Assert.Equal("{", File.ReadAllText(dir.ProfilePath + ".damaged.1"));
     }
 
     [Fact]
-    public void An_intact_profile_leaves_no_copy_behind()
+    public void AnIntactProfileLeavesNoCopyBehind()
     {
         using var dir = new TempDataDir();
         File.WriteAllText(dir.ProfilePath, DataFixtures.DefaultProfileJson);
-        DataFixtures.Boot(dir.Path);
+        TestGame.Boot(seed: 7, dataDir: dir.Path).Started().Dispose();
         Assert.False(File.Exists(dir.ProfilePath + ".damaged"));
     }
 
@@ -119,23 +119,23 @@ public class ProfileStoreTests
 
     [Theory]
     [MemberData(nameof(Reconciliations))]
-    public void Loading_brings_level_and_score_in_line_with_the_marks(int level, int score, int levelAfter, int scoreAfter)
+    public void LoadingBringsLevelAndScoreInLineWithTheMarks(int level, int score, int levelAfter, int scoreAfter)
     {
         using var dir = new TempDataDir();
         var stored = new Info { name = "p", m_level = level, m_score = score, m_clan_level = 1, m_ring = 0 };
         File.WriteAllText(dir.ProfilePath, JsonHanler.ConvertToJson(new StringInfotoJson(stored)));
 
-        GameSession session = DataFixtures.Boot(dir.Path, DataFixtures.Levels(20, 40, 60));
+        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path, levels: DataFixtures.Levels(20, 40, 60)).Started();
 
-        Assert.Equal(levelAfter, session.Model.ProfileLevel);
-        Assert.Equal(scoreAfter, session.Model.ProfileScore);
+        Assert.Equal(levelAfter, game.Model.ProfileLevel);
+        Assert.Equal(scoreAfter, game.Model.ProfileScore);
     }
 
     [Fact]
-    public void A_profile_saved_in_one_run_is_read_back_unchanged_by_the_next()
+    public void AProfileSavedInOneRunIsReadBackUnchangedByTheNext()
     {
         using var dir = new TempDataDir();
-        GameSession first = DataFixtures.Boot(dir.Path);
+        using TestGame first = TestGame.Boot(seed: 7, dataDir: dir.Path).Started();
         first.Model.ProfileName = "test end Zoë+/";
         first.Model.ProfileLevel = 3;
         first.Model.ProfileScore = 45;
@@ -143,7 +143,7 @@ public class ProfileStoreTests
         first.Model.ProfileRing = 9;
         first.Model.SaveProfileInfo();
 
-        GameSession second = DataFixtures.Boot(dir.Path, seed: 99);
+        using TestGame second = TestGame.Boot(seed: 99, dataDir: dir.Path).Started();
 
         Assert.Equal("test end Zoë+/", second.Model.ProfileName);
         Assert.Equal(3, second.Model.ProfileLevel);
@@ -156,10 +156,10 @@ public class ProfileStoreTests
     }
 
     [Fact]
-    public void A_save_cut_short_after_the_temporary_file_leaves_the_old_profile_loadable()
+    public void ASaveCutShortAfterTheTemporaryFileLeavesTheOldProfileLoadable()
     {
         using var dir = new TempDataDir();
-        GameSession first = DataFixtures.Boot(dir.Path);
+        using TestGame first = TestGame.Boot(seed: 7, dataDir: dir.Path).Started();
         first.Model.ProfileLevel = 4;
         first.Model.SaveProfileInfo();
 
@@ -167,20 +167,23 @@ public class ProfileStoreTests
         first.Model.ProfileLevel = 9;
         JsonHanler.WriteTempFile(JsonHanler.ConvertToJson(new StringInfotoJson(first.Model.m_ProfileInfo!.data)), dir.ProfilePath);
 
-        GameSession second = DataFixtures.Boot(dir.Path);
+        using TestGame second = TestGame.Boot(seed: 7, dataDir: dir.Path).Started();
         Assert.Equal(4, second.Model.ProfileLevel);
 
         // The leftover does not get in the way of the next save.
         second.Model.ProfileLevel = 5;
         second.Model.SaveProfileInfo();
-        Assert.Equal(5, DataFixtures.Boot(dir.Path).Model.ProfileLevel);
+        using (TestGame again = TestGame.Boot(seed: 7, dataDir: dir.Path).Started())
+        {
+            Assert.Equal(5, again.Model.ProfileLevel);
+        }
         Assert.False(File.Exists(JsonHanler.TempPathFor(dir.ProfilePath)));
     }
 
     [Theory]
     [InlineData("folder in the file's place")]
     [InlineData("data folder is a file")]
-    public void A_failing_save_is_logged_keeps_the_profile_and_the_next_save_tries_again(string fault)
+    public void AFailingSaveIsLoggedKeepsTheProfileAndTheNextSaveTriesAgain(string fault)
     {
         using var dir = new TempDataDir();
         string dataDir = dir.Path;
@@ -196,13 +199,14 @@ public class ProfileStoreTests
             profilePath = Path.Combine(dataDir, "ProfileInfo.json");
         }
 
-        GameSession session = DataFixtures.Boot(dataDir);
-        session.Model.ProfileLevel = 6;
-        session.Model.SaveProfileInfo();
+        using TestGame game = TestGame.Boot(seed: 7, dataDir: dataDir).Started();
+        game.ExpectErrors();
+        game.Model.ProfileLevel = 6;
+        game.Model.SaveProfileInfo();
 
-        Assert.Contains(session.Log.Lines, l => l.Level == Engine.LogLevel.Error && l.Text.Contains(profilePath, StringComparison.Ordinal));
-        Assert.Equal(6, session.Model.ProfileLevel);
-        session.Advance(2);
+        Assert.Contains(game.Log.Lines, l => l.Level == Engine.LogLevel.Error && l.Text.Contains(profilePath, StringComparison.Ordinal));
+        Assert.Equal(6, game.Model.ProfileLevel);
+        game.Session.Advance(2);
 
         if (fault == "folder in the file's place")
         {
@@ -213,7 +217,10 @@ public class ProfileStoreTests
             File.Delete(dataDir);
         }
 
-        session.Model.SaveProfileInfo();
-        Assert.Equal(6, DataFixtures.Boot(dataDir).Model.ProfileLevel);
+        game.Model.SaveProfileInfo();
+        using (TestGame again = TestGame.Boot(seed: 7, dataDir: dataDir).Started())
+        {
+            Assert.Equal(6, again.Model.ProfileLevel);
+        }
     }
 }

@@ -11,36 +11,36 @@ public class ScoreMarkTests
     [InlineData(2, true, 48)]
     [InlineData(4, false, 100000)]
     [InlineData(-2, false, 100000)]
-    public void The_mark_of_a_level_is_the_record_after_its_own_except_at_the_end(int level, bool timed, int mark)
+    public void TheMarkOfALevelIsTheRecordAfterItsOwnExceptAtTheEnd(int level, bool timed, int mark)
     {
         using var dir = new TempDataDir();
-        GameSession session = DataFixtures.Boot(dir.Path, DataFixtures.Levels(20, 40, 60));
-        session.Model.visibleProgressBar = timed;
+        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path, levels: DataFixtures.Levels(20, 40, 60)).Started();
+        game.Model.visibleProgressBar = timed;
 
-        Assert.Equal(mark, session.Model.get_Score_LV(level));
-        Assert.Equal(mark == 100000, session.Log.Lines.Any(l => l.Text.StartsWith("level ", StringComparison.Ordinal)));
+        Assert.Equal(mark, game.Model.get_Score_LV(level));
+        Assert.Equal(mark == 100000, game.Log.Lines.Any(l => l.Text.StartsWith("level ", StringComparison.Ordinal)));
     }
 
     [Fact]
-    public void A_timed_mark_is_four_fifths_truncated()
+    public void ATimedMarkIsFourFifthsTruncated()
     {
         using var dir = new TempDataDir();
-        GameSession session = DataFixtures.Boot(dir.Path, DataFixtures.Levels(10, 45, 46));
-        session.Model.visibleProgressBar = true;
+        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path, levels: DataFixtures.Levels(10, 45, 46)).Started();
+        game.Model.visibleProgressBar = true;
 
-        Assert.Equal(36, session.Model.get_Score_LV(1));
-        Assert.Equal(36, session.Model.get_Score_LV(2));
+        Assert.Equal(36, game.Model.get_Score_LV(1));
+        Assert.Equal(36, game.Model.get_Score_LV(2));
     }
 
     [Theory]
     [InlineData(0, 2)]
     [InlineData(45, 1)]
     [InlineData(60, 0)]
-    public void The_level_of_a_score_is_the_last_record_with_a_higher_mark(int score, int index)
+    public void TheLevelOfAScoreIsTheLastRecordWithAHigherMark(int score, int index)
     {
         using var dir = new TempDataDir();
-        GameSession session = DataFixtures.Boot(dir.Path, DataFixtures.Levels(20, 50, 40));
+        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path, levels: DataFixtures.Levels(20, 50, 40)).Started();
 
-        Assert.Equal(index, session.Model.getLevelFromScore(score));
+        Assert.Equal(index, game.Model.getLevelFromScore(score));
     }
 }

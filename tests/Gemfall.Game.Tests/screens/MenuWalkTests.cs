@@ -6,12 +6,7 @@ namespace Gemfall.Game.Tests.Screens;
 /// <summary>Walks through the game's screens as a player does, by tapping buttons where they stand.</summary>
 public class MenuWalkTests
 {
-    private static bool IsIdle(TestGame game) =>
-        game.Model.BoardGame is { m_arrGameEntity: not null } board
-        && board.gameObject.ActiveInHierarchy
-        && game.Model.isMainScreenActive
-        && game.Session.Controller.isGetingScore
-        && game.Session.Controller.IsActiveBoardGame;
+    private static bool IsIdle(TestGame game) => game.Session.Controller.IsBoardIdle;
 
     private static void Tap(TestGame game, string button) => Assert.True(game.Session.TapObject(button), button + " is not on the screen");
 

@@ -99,14 +99,7 @@ public static class ScreenJump
                 && WaitIdle("the board");
         }
 
-        private bool IsIdle() =>
-            Model.BoardGame is { m_arrGameEntity: not null } board
-            && board.gameObject.ActiveInHierarchy
-            && Model.isMainScreenActive
-            && Controller.isGetingScore
-            && Controller.IsActiveBoardGame
-            && Controller.gameObjectDelete.Count == 0
-            && !Model.isPlayLock();
+        private bool IsIdle() => Controller.IsBoardIdle;
 
         private bool WaitIdle(string what)
         {

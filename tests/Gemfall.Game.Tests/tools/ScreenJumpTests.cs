@@ -1,7 +1,7 @@
 using Gemfall.Engine;
 using Gemfall.Game;
 
-namespace Gemfall.Game.Tests.Screens;
+namespace Gemfall.Game.Tests.Tools;
 
 public class ScreenJumpTests
 {

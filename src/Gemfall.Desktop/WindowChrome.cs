@@ -1,0 +1,82 @@
+using Gemfall.Engine;
+using Raylib_cs;
+
+namespace Gemfall.Desktop;
+
+/// <summary>
+/// What a player expects of a desktop window around the game: the size of the last run, the icon,
+/// and fullscreen on F11 or Alt+Enter (borderless on the current monitor, so no video mode changes).
+/// </summary>
+internal sealed class WindowChrome
+{
+    private readonly string? _folder;
+    private readonly DiagnosticLog _log;
+    private WindowSettings _settings;
+    private bool _fullscreen;
+
+    /// <param name="folder">Where the settings file lives; none for runs that must be repeatable.</param>
+    private WindowChrome(string? folder, DiagnosticLog log)
+    {
+        _folder = folder;
+        _log = log;
+        _settings = folder is null ? WindowSettings.Default : WindowSettings.Load(folder, log);
+    }
+
+    public static WindowChrome Open(string? folder, DiagnosticLog log, string title)
+    {
+        var chrome = new WindowChrome(folder, log);
+        Raylib.InitWindow(chrome._settings.Width, chrome._settings.Height, title);
+        chrome.SetIcon();
+        if (chrome._settings.Fullscreen)
+        {
+            chrome.Toggle();
+        }
+
+        return chrome;
+    }
+
+    /// <summary>True while Alt is held, so Alt+Enter is not also taken as Enter by the game.</summary>
+    public static bool AltDown => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+
+    /// <summary>Reads the fullscreen keys once a frame.</summary>
+    public void HandleKeys()
+    {
+        bool altEnter = AltDown && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter)
+        {
+            Toggle();
+        }
+        else if (!_fullscreen && !Raylib.IsWindowState(ConfigFlags.MaximizedWindow))
+        {
+            // The windowed size is what comes back next time, not the fullscreen one.
+            _settings = _settings with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() };
+        }
+    }
+
+    /// <summary>Keeps the window as it is for the next run.</summary>
+    public void Close()
+    {
+        if (_folder is not null)
+        {
+            var kept = new WindowSettings(
+                Math.Max(WindowSettings.MinWidth, _settings.Width),
+                Math.Max(WindowSettings.MinHeight, _settings.Height),
+                _fullscreen);
+            kept.Save(_folder, _log);
+        }
+    }
+
+    private void Toggle()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        _fullscreen = !_fullscreen;
+        _log.Info(_fullscreen ? "fullscreen" : "windowed");
+    }
+
+    private void SetIcon()
+    {
+        Image icon = IconPainter.Paint(64);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+    }
+}

@@ -1,0 +1,115 @@
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Gemfall.Game;
+
+/// <summary>
+/// Reads files that anyone may have replaced with something that is not a file: a FIFO would block
+/// the read for good, a link to /dev/zero would never end. Only regular files (links followed) are
+/// opened, and no more than a cap is read from them.
+/// </summary>
+public static class FileGuard
+{
+    private const int AtFdCwd = -100;
+    private const uint StatxType = 0x1;
+    private const uint StatxSize = 0x200;
+    private const int StatxBufferSize = 256;
+    private const int ModeOffset = 28;
+    private const int SizeOffset = 40;
+    private const int TypeMask = 0xF000;
+    private const int RegularType = 0x8000;
+
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>
+    /// Why the path cannot be read as a file of at most <paramref name="maxBytes"/>, or null when it
+    /// can. A path where nothing stands is also null: opening it gives the usual not-found error.
+    /// </summary>
+    public static string? Refusal(string path, long maxBytes)
+    {
+        if (OperatingSystem.IsLinux() && TryStat(path, out int mode, out long size))
+        {
+            return (mode & TypeMask) != RegularType ? $"it is {KindName(mode)}, not a regular file" : TooLarge(size, maxBytes);
+        }
+
+        if (Directory.Exists(path))
+        {
+            return "it is a folder, not a regular file";
+        }
+
+        var info = new FileInfo(path);
+        return info.Exists ? TooLarge(info.Length, maxBytes) : null;
+    }
+
+    /// <summary>
+    /// The file's text (UTF-8, no byte-order mark). Throws <see cref="UnusableFileException"/> when it
+    /// is no regular file or holds more than <paramref name="maxBytes"/>; other read errors pass on.
+    /// </summary>
+    public static string ReadText(string path, long maxBytes)
+    {
+        string? refusal = Refusal(path, maxBytes);
+        if (refusal is not null)
+        {
+            throw new UnusableFileException(refusal);
+        }
+
+        // The size the file system gives is not trusted: files under /proc say 0 and still hold text.
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            buffer.Write(chunk, 0, read);
+            if (buffer.Length > maxBytes)
+            {
+                throw new UnusableFileException(TooLarge(buffer.Length, maxBytes)!);
+            }
+        }
+
+        return Utf8NoBom.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    /// <summary>Whether the file at <paramref name="path"/> is a regular one (links followed); false when nothing is there.</summary>
+    public static bool IsRegularFile(string path) =>
+        OperatingSystem.IsLinux() && TryStat(path, out int mode, out _) ? (mode & TypeMask) == RegularType : File.Exists(path);
+
+    private static string? TooLarge(long size, long maxBytes) =>
+        size > maxBytes ? $"it holds more than {maxBytes:N0} bytes, far more than such a file ever does" : null;
+
+    private static string KindName(int mode) => (mode & TypeMask) switch
+    {
+        0x1000 => "a FIFO",
+        0x2000 => "a character device",
+        0x4000 => "a folder",
+        0x6000 => "a block device",
+        0xC000 => "a socket",
+        _ => "a special file",
+    };
+
+    private static bool TryStat(string path, out int mode, out long size)
+    {
+        mode = 0;
+        size = 0;
+        var buffer = new byte[StatxBufferSize];
+        try
+        {
+            if (statx(AtFdCwd, path, 0, StatxType | StatxSize, buffer) != 0)
+            {
+                return false;
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+
+        mode = MemoryMarshal.Read<ushort>(buffer.AsSpan(ModeOffset));
+        size = (long)MemoryMarshal.Read<ulong>(buffer.AsSpan(SizeOffset));
+        return true;
+    }
+
+    // The statx record has one layout on every Linux architecture, unlike stat's.
+    [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false)]
+    private static extern int statx(int dirfd, string pathname, int flags, uint mask, byte[] statxbuf);
+}

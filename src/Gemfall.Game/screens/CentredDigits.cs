@@ -1,0 +1,41 @@
+using System.Globalization;
+using Gemfall.Engine;
+
+namespace Gemfall.Game;
+
+/// <summary>Keeps the digits a number display uses centred on the display's own point.</summary>
+public class CentredDigits : Behaviour
+{
+    private Number_Animation? _display;
+    private float _step;
+    private int _laidOut = -1;
+
+    protected override void Awake()
+    {
+        _display = GetComponent<Number_Animation>();
+        IReadOnlyList<GameObject> digits = gameObject.Children;
+        _step = digits.Count >= 2 ? digits[1].LocalPosition.X - digits[0].LocalPosition.X : 0;
+    }
+
+    protected override void Update()
+    {
+        if (_display is null)
+        {
+            return;
+        }
+
+        IReadOnlyList<GameObject> digits = gameObject.Children;
+        int n = Math.Clamp(Math.Abs(_display.Number).ToString("0", CultureInfo.InvariantCulture).Length, 1, Math.Max(1, digits.Count));
+        if (n == _laidOut)
+        {
+            return;
+        }
+
+        _laidOut = n;
+        for (int i = 0; i < digits.Count; i++)
+        {
+            GameObject d = digits[i];
+            d.LocalPosition = d.LocalPosition with { X = (i - ((n - 1) / 2f)) * _step };
+        }
+    }
+}

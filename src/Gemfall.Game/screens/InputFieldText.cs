@@ -1,0 +1,6 @@
+namespace Gemfall.Game;
+
+/// <summary>Marks the text of the number field.</summary>
+public class InputFieldText : AppElement
+{
+}

@@ -1,0 +1,213 @@
+using System.Globalization;
+using Gemfall.Engine;
+
+namespace Gemfall.Game;
+
+/// <summary>
+/// A row of sprite digits that roll like an odometer. Its direct children are the digits, most
+/// significant first; a new value rolls them from the old value's digits, rightmost digit first.
+/// </summary>
+public class Number_Animation : AppElement
+{
+    public const string StateName = "Number";
+
+    public double number;
+    public double previousnumber;
+    public string? current_Name_Prefix;
+    public int current_Name_Count;
+    private int countChild;
+    private int CurrentChild = -1;
+    private List<Animator> ListChild = [];
+    private bool isNegative;
+    private bool needtostart;
+
+    public double Number
+    {
+        get => number;
+        set
+        {
+            previousnumber = number;
+            if (value == 0 || value < number)
+            {
+                WithForeachLoop();
+            }
+
+            number = value;
+            assigAnimatorList();
+        }
+    }
+
+    public double PrevNumber
+    {
+        get => previousnumber;
+        set => previousnumber = value;
+    }
+
+    public bool IsNegative
+    {
+        get => isNegative;
+        set => isNegative = value;
+    }
+
+    public string? Current_Name_Prefix
+    {
+        get => current_Name_Prefix;
+        set => current_Name_Prefix = value;
+    }
+
+    public int Current_Name_Count
+    {
+        get => current_Name_Count;
+        set => current_Name_Count = value;
+    }
+
+    /// <summary>The digit objects found, in child order.</summary>
+    public IReadOnlyList<Animator> Digits => ListChild;
+
+    protected override void Awake()
+    {
+        WithForeachLoop();
+        assigAnimatorList();
+    }
+
+    public void Clear() => WithForeachLoop();
+
+    public void DisableAll() => WithForeachLoop();
+
+    /// <summary>Hides every digit and collects the digit objects again.</summary>
+    public void WithForeachLoop()
+    {
+        countChild = 0;
+        ListChild.Clear();
+        foreach (GameObject child in gameObject.Children)
+        {
+            if (child.GetComponent<Animator>() is not { } animator)
+            {
+                continue;
+            }
+
+            if (child.GetComponent<SpriteRenderer>() is { } sprite)
+            {
+                sprite.Enabled = false;
+            }
+
+            animator.Enabled = false;
+            countChild++;
+            ListChild.Add(animator);
+        }
+    }
+
+    /// <summary>Gives each digit the frame it rolls from and the frame it stops at.</summary>
+    private void assigAnimatorList()
+    {
+        if (number < 0)
+        {
+            number = -number;
+            isNegative = true;
+        }
+
+        string n = Digits_Of(number);
+        string p = Digits_Of(previousnumber);
+        if (n.Length == 0)
+        {
+            Scene?.Log.Warning($"'{gameObject.Name}' cannot show {number.ToString(CultureInfo.InvariantCulture)}");
+            CurrentChild = -1;
+            needtostart = false;
+            return;
+        }
+
+        CurrentChild = n.Length - 1;
+        needtostart = n.Length > 0;
+        int i = Math.Min(n.Length - 1, ListChild.Count - 1);
+        CurrentChild = i;
+        int j = p.Length - 1;
+        while (i >= 0 && ListChild.Count > 0)
+        {
+            if (ListChild[i].GetComponent<NumberCountAnimation>() is { } digit)
+            {
+                int b = n[i] - '0';
+                int c = 0;
+                if (j >= 0)
+                {
+                    c = p[j] - '0';
+                    j--;
+                }
+
+                digit.EndFrame = b + 1;
+                digit.StartFrame = c != b ? c + 1 : c;
+            }
+
+            i--;
+        }
+
+        previousnumber = number;
+    }
+
+    /// <summary>The decimal digits of a whole number, or nothing when its text holds anything else.</summary>
+    private static string Digits_Of(double value)
+    {
+        string text = Math.Abs(value).ToString("0", CultureInfo.InvariantCulture);
+        foreach (char ch in text)
+        {
+            if (ch is < '0' or > '9')
+            {
+                return string.Empty;
+            }
+        }
+
+        return text;
+    }
+
+    /// <summary>Starts the digits one after another, each once its right neighbour shows.</summary>
+    protected override void Update()
+    {
+        int i = CurrentChild;
+        if (i < 0 || i >= ListChild.Count)
+        {
+            return;
+        }
+
+        Animator animator = ListChild[i];
+        if (animator.IsDestroyed)
+        {
+            CurrentChild = -1;
+            return;
+        }
+
+        NumberCountAnimation? digit = animator.GetComponent<NumberCountAnimation>();
+        if (needtostart)
+        {
+            if (ClipOf(animator) is { } clip && digit is not null && clip.Length * clip.FrameRate > 0)
+            {
+                animator.Play(StateName, 0, digit.StartFrame / (clip.Length * clip.FrameRate));
+            }
+
+            needtostart = false;
+            animator.Enabled = true;
+            if (digit is not null)
+            {
+                digit.IsStarted = false;
+            }
+
+            return;
+        }
+
+        SpriteRenderer? sprite = animator.GetComponent<SpriteRenderer>();
+        if (sprite is null || sprite.Enabled)
+        {
+            CurrentChild--;
+            needtostart = true;
+        }
+    }
+
+    /// <summary>The clip playing, or before the first start the clip of the digit state.</summary>
+    private static ClipInfo? ClipOf(Animator animator)
+    {
+        if (animator.CurrentClip is { } playing)
+        {
+            return playing;
+        }
+
+        return animator.States.TryGetValue(StateName, out AnimationClip? clip) ? new ClipInfo(clip.Name, clip.Length, clip.FrameRate) : null;
+    }
+}

@@ -1,0 +1,48 @@
+using Gemfall.Desktop;
+using Gemfall.Engine;
+
+namespace Gemfall.Desktop.Tests;
+
+public sealed class WindowSettingsTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("gemfall-window-").FullName;
+    private readonly DiagnosticLog _log = new();
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void ASavedWindowComesBackAtTheNextStart()
+    {
+        Assert.Equal(WindowSettings.Default, WindowSettings.Load(_dir, _log));
+        Assert.True(new WindowSettings(720, 1200, true).Save(_dir, _log));
+        Assert.Equal(new WindowSettings(720, 1200, true), WindowSettings.Load(_dir, _log));
+        Assert.Single(Directory.GetFiles(_dir));
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("720 1200", null)]
+    [InlineData("-5 1200 false", null)]
+    [InlineData("720 1200 maybe", null)]
+    [InlineData("99999999999 1200 false", null)]
+    [InlineData("10 10 false", "240 400 false")]
+    [InlineData("900000 700000 true", "16384 16384 true")]
+    [InlineData(" 600\t1000 False\n", "600 1000 false")]
+    public void DamagedOrOutlandishValuesGiveTheDefaultOrAreClamped(string text, string? expected)
+    {
+        WindowSettings? parsed = WindowSettings.Parse(text);
+        Assert.Equal(expected, parsed?.Format().TrimEnd());
+    }
+
+    [Fact]
+    public void AFileThatIsNotASmallRegularFileIsIgnoredWithAWarning()
+    {
+        string path = Path.Combine(_dir, WindowSettings.FileName);
+        File.CreateSymbolicLink(path, "/dev/zero");
+        Assert.Equal(WindowSettings.Default, WindowSettings.Load(_dir, _log));
+        File.Delete(path);
+        File.WriteAllText(path, new string('7', 10_000));
+        Assert.Equal(WindowSettings.Default, WindowSettings.Load(_dir, _log));
+        Assert.Equal(2, _log.WarningCount);
+    }
+}

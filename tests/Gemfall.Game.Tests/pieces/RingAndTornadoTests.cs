@@ -1,0 +1,112 @@
+using Gemfall.Engine;
+using Gemfall.Game;
+using Gemfall.Game.Tests.Board;
+using Utils;
+
+namespace Gemfall.Game.Tests.Pieces;
+
+public class RingAndTornadoTests
+{
+    private static readonly string[] WithObstacle =
+    [
+        "O 2 3 4 5 1 2 3",
+        "2 3 4 5 1 2 3 4",
+        "3 4 5 1 2 3 4 5",
+        "4 5 1 2 3 4 5 1",
+        "5 1 2 3 4 5 1 2",
+        "1 2 3 4 5 1 2 3",
+        "2 3 4 5 1 2 3 4",
+        "3 4 5 1 2 3 4 5",
+    ];
+
+    private static BoardFixture Ringed(int rings)
+    {
+        BoardFixture f = BoardFixture.Hand(WithObstacle);
+        f.Model.isMainScreenActive = true;
+        f.Model.m_ProfileInfo!.data.m_ring = rings;
+        f.Board.m_arrGameEntity![0, 0]!.AddComponent<Rings>();
+        return f;
+    }
+
+    [Theory]
+    [InlineData(-3, 1, 0)]
+    [InlineData(5, 6, 3)]
+    public void BreakingTheRingedObstacleEarnsARingSavedAtOnce(int before, int after, int awards)
+    {
+        using BoardFixture f = Ringed(before);
+
+        f.Board.destroyGameobjectBoardGame([new Vector2Int(0, 0)]);
+
+        Assert.Equal(after, f.Model.m_ProfileInfo!.data.m_ring);
+        Assert.Equal(awards, f.Model.countAward);
+        var saved = new ProfileInfo();
+        saved.LoadProfileInfo(f.Scene);
+        Assert.Equal(after, saved.data.m_ring);
+
+        GameObject effect = f.Scene.Find("Rings_Effect")!;
+        f.Game.Session.Advance(2.1);
+        Assert.True(effect.Position.Length() < 0.05f, "the ring flies to the centre");
+        f.Game.Session.Advance(0.5);
+        Assert.False(effect.IsAlive());
+    }
+
+    [Fact]
+    public void TheRingedObstacleWearsItsRingAndATornDownOneEarnsNothing()
+    {
+        using BoardFixture f = Ringed(2);
+        GameObject obstacle = f.Board.m_arrGameEntity![0, 0]!;
+        Assert.Equal("ring", obstacle.FindChild(Rings.MarkName)!.GetComponent<SpriteRenderer>()!.Sprite);
+
+        f.Screen.SetActive(false);
+        Util.DestroyGOImmediate(obstacle);
+
+        Assert.Equal(2, f.Model.m_ProfileInfo!.data.m_ring);
+    }
+
+    /// <summary>A live tornado on the jewel at (3, 3), as the board puts one there.</summary>
+    private static GameObject Tornado(BoardFixture f)
+    {
+        GameObject jewel = f.Board.m_arrGameEntity![3, 3]!;
+        GameObject tornado = Util.InitGO(f.Model.LocXoay_ScreenPrefap, jewel.Position, jewel)!;
+        tornado.GetComponent<LocXoayEffect>()!.IsScore = true;
+        return tornado;
+    }
+
+    [Theory]
+    [InlineData(0, 301, 0)]
+    [InlineData(10, 301, 160)]
+    [InlineData(10, 0, -1)]
+    public void ClearingTheTornadoJewelPaysHalfTheMark(int score, int mark, int expected)
+    {
+        using BoardFixture f = BoardFixture.Hand(WithObstacle);
+        f.Model.isMainScreenActive = true;
+        f.Model.score = score;
+        f.Model.current_Score_Level = mark;
+        Tornado(f);
+
+        f.Board.destroyGameobjectBoardGame([new Vector2Int(3, 3)]);
+
+        int half = f.Model.get_Score_LV(f.Model.CurrentLevel) / 2;
+        Assert.Equal(expected >= 0 ? expected : score + half, f.Model.score);
+        Assert.Equal(score == 0, f.Board.isLocXoay);
+        Assert.Equal(score != 0, f.Scene.Find("ConLoc_Score") is not null);
+    }
+
+    [Fact]
+    public void ATornadoThatRanOutOrARestartPaysNothing()
+    {
+        using BoardFixture f = BoardFixture.Hand(WithObstacle);
+        f.Model.isMainScreenActive = true;
+        f.Model.score = 10;
+        f.Model.current_Score_Level = 300;
+        Tornado(f).GetComponent<LocXoayEffect>()!.IsScore = false;
+        f.Board.destroyGameobjectBoardGame([new Vector2Int(3, 3)]);
+        Assert.Equal(10, f.Model.score);
+
+        GameObject jewel = f.Board.m_arrGameEntity![2, 2]!;
+        Util.InitGO(f.Model.LocXoay_ScreenPrefap, jewel.Position, jewel)!.GetComponent<LocXoayEffect>()!.IsScore = true;
+        f.Model.isRestart = true;
+        f.Board.destroyGameobjectBoardGame([new Vector2Int(2, 2)]);
+        Assert.Equal(10, f.Model.score);
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Gemfall.Engine;
+using Gemfall.Game;
+using Gemfall.Game.Content;
+using Gemfall.Game.Tests.Flow;
+
+namespace Gemfall.Game.Tests.Screens;
+
+public class AwardRainTests
+{
+    /// <summary>A board with a waiting award: the cycle opens the award screen at its next still moment.</summary>
+    private static TestGame AtAward(int seed = 3, bool timed = false)
+    {
+        TestGame game = FlowGame.AtBoard(seed);
+        game.Model.VisibleProgressBar = timed;
+        game.Session.Controller.numberAwardShow = 1;
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("AwardScreen") is not null, 3), "the award screen never opened");
+        game.Session.Step();
+        return game;
+    }
+
+    private static GeneralItemJewel Rain(TestGame game) => game.Scene.FindObjectOfType<GeneralItemJewel>()!;
+
+    private static SlideBar Bar(TestGame game) => game.Scene.FindObjectOfType<SlideBar>()!;
+
+    private static IEnumerable<GameObject> Jewels(TestGame game) =>
+        Rain(game).gameObject.Children.Where(c => c.GetComponent<Jewel>() is not null && !c.IsDestroyed);
+
+    /// <summary>Holds the bar and keeps it under the lowest falling jewel, as a player with the mouse does.</summary>
+    private static void ChaseUntil(TestGame game, Func<bool> done, double seconds)
+    {
+        SlideBar bar = Bar(game);
+        float half = bar.xMove / 2;
+        Vector3 at = bar.gameObject.Position;
+        game.Scene.Input.PointerDown(new Vector2(at.X, at.Y));
+        for (double t = 0; t < seconds && !done(); t += GameSession.FrameSeconds)
+        {
+            Vector3 barAt = bar.gameObject.Position;
+            GameObject? target = Jewels(game)
+                .Where(j => game.Scene.Tweens.IsTweening(j) && j.Position.Y > barAt.Y && Math.Abs(j.Position.X) < 2.6f)
+                .OrderBy(j => j.Position.Y)
+                .FirstOrDefault();
+            if (target is not null)
+            {
+                float x = target.Position.X;
+                float p = x + half >= barAt.X ? x + half : x - half;
+                game.Scene.Input.PointerMove(new Vector2(p, barAt.Y));
+            }
+
+            game.Session.Step();
+        }
+
+        game.Scene.Input.PointerUp(new Vector2(bar.gameObject.Position.X, bar.gameObject.Position.Y));
+        game.Session.Step();
+    }
+
+    [Fact]
+    public void CatchingThreeJewelsWithTheBarShowsFifteenAndAddsThreeUnits()
+    {
+        using TestGame game = AtAward();
+        SlideBar bar = Bar(game);
+        int before = game.Model.score;
+
+        ChaseUntil(game, () => bar.score >= 3, 14);
+
+        Assert.Equal(3, bar.score);
+        Assert.Equal(before + 3, game.Model.score);
+        Assert.Null(game.Scene.Find("Move_Up"));
+        game.Session.Advance(0.6);
+        GameObject total = game.Scene.Find("Number_Show_Score_Award")!.FindChild(Number_Show.DisplayName)!;
+        Assert.Equal((bar.score * 5).ToString(System.Globalization.CultureInfo.InvariantCulture), ShownDigits.Of(total));
+    }
+
+    [Fact]
+    public void AMissedJewelIsReplacedAtItsSlotUntilTheRainStopsThenTheLastOnesStay()
+    {
+        using TestGame game = AtAward();
+        GeneralItemJewel rain = Rain(game);
+        int replaced = 0;
+        for (double t = 0; t < 14.5; t += GameSession.FrameSeconds)
+        {
+            int landed = Array.FindIndex(rain.LstItem, j => j.IsAlive() && j.Position.Y == rain.Limit_Down.Y);
+            GameObject? old = landed >= 0 ? rain.LstItem[landed] : null;
+            game.Session.Step();
+            if (old is not null)
+            {
+                Assert.False(old.IsAlive(), "a jewel that reached the bottom is gone");
+                game.Session.Step();
+                GameObject fresh = rain.LstItem[landed]!;
+                Assert.True(fresh.IsAlive() && fresh != old);
+                Assert.Equal(rain.LstItemPos[landed].Position.Y, fresh.Position.Y, 3);
+                replaced++;
+            }
+        }
+
+        Assert.True(replaced > 0, "no jewel was missed");
+        game.Session.Advance(0.6);
+        Assert.False(rain.isgenjewel);
+        int count = Jewels(game).Count();
+        game.Session.Advance(3);
+        Assert.True(Jewels(game).Count() <= count, "no jewel grows after the rain");
+        Assert.True(Jewels(game).Count(j => j.Position.Y == rain.Limit_Down.Y) > 0, "the last ones stay where they land");
+        Assert.True(game.Scene.Find("End_Bonus_Button") is not null, "the end notice shows at 18 s");
+        game.Session.Advance(2);
+        Assert.Null(game.Scene.Find("AwardScreen"));
+    }
+
+    [Fact]
+    public void TheTimerWaitsUnderTheAwardScreenAndRunsAgainFromFullAfterIt()
+    {
+        using TestGame game = FlowGame.AtBoard(seed: 3);
+        game.Model.VisibleProgressBar = true;
+        game.Session.Advance(5);
+        Animator timer = game.Model.m_Progress_Bar_Progress!;
+        Assert.True(timer.NormalizedTime > 0.05);
+        game.Session.Controller.numberAwardShow = 1;
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("AwardScreen") is not null, 3));
+        game.Session.Advance(1);
+        float scale = timer.gameObject.LocalScale.X;
+
+        game.Session.Advance(10);
+
+        Assert.Equal(scale, timer.gameObject.LocalScale.X, 4);
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("AwardScreen") is null, 11));
+        game.Session.Advance(0.5);
+        Assert.True(timer.Enabled && timer.gameObject.ActiveInHierarchy, "the timer runs again");
+        Assert.InRange(timer.NormalizedTime, 0, 0.05);
+    }
+}
