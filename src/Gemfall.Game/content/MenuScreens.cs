@@ -38,7 +38,7 @@ public static class MenuScreens
         Button(s, "Level_Button_Main_Menu", "Levels", 0, -1.4f);
         Button(s, "Setting_Button_Main_Menu", "Settings", 0, -2.9f);
         Button(s, "Button_Tutorial", "How to play", 0, -4.4f);
-        Label(s, "Quit_Hint", "Esc: quit", 0, -7.2f, 0.35f, color: Dim);
+        Label(s, "Quit_Hint", "Esc: quit", 0, -6.6f, 0.35f, color: Dim);
         return s;
     }
 
@@ -63,10 +63,11 @@ public static class MenuScreens
             LevelButton(page, i + 1, x, y);
         }
 
-        Label(s, "Page_Number", "Page 1", 0, -3.6f, 0.5f, color: new Color(1f, 0.9f, 0.6f));
-        PageButton(s, "Back_Button", "< Back", -2.4f, -4.9f);
-        PageButton(s, "Next_Button", "Next >", 2.4f, -4.9f);
-        PageButton(s, "Main_Menu_Level", "Main menu", 0, -6.4f, 5f);
+        // The page number between the page buttons leaves the window's lower edge to the ad strip.
+        Label(s, "Page_Number", "Page 1", 0, -4.0f, 0.5f, color: new Color(1f, 0.9f, 0.6f));
+        PageButton(s, "Back_Button", "< Back", -2.95f, -4.0f, 3f);
+        PageButton(s, "Next_Button", "Next >", 2.95f, -4.0f, 3f);
+        PageButton(s, "Main_Menu_Level", "Main menu", 0, -6.45f, 5f);
         NumberInput.Build(s);
         return s;
     }
@@ -123,7 +124,7 @@ public static class MenuScreens
         rate.AddComponent<HitArea>(a => a.Size = new Vector2(5f, 1.2f));
         rate.AddComponent<RateUsButton>(r => r.StoreAddress = RateUsButton.DefaultStoreAddress);
         Label(rate, "Rate_Us_Label", "Rate the game", 0, 0, 0.54f, ButtonOrder + 1);
-        Button(s, "WatchVideo_Loop", "Ads to support us", 0, -3.4f);
+        Button(s, "WatchVideo_Loop", "Watch ads", 0, -3.4f);
         Button(s, "Setting_Screen_Button_Main_Menu", "Main menu", 0, -6.4f);
         return s;
     }
