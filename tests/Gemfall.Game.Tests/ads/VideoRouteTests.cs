@@ -100,4 +100,27 @@ public class VideoRouteTests
         Assert.Equal(lightningBefore + 1, Lightning(board));
         Assert.Equal(0, game.Session.Ads.Stats.Videos);
     }
+
+    [Fact]
+    public void TwoRingsOnAStuckBoardBuyTheLightningAwardAndTheScoreStays()
+    {
+        using TestGame game = FlowGame.AtBoard(seed: 6);
+        BoardGame board = FlowGame.Board(game);
+        game.Model.ProfileRing = 4;
+        game.Model.countAward = 2;
+        game.Model.score = 500;
+        MakeStuck(board);
+        int lightningBefore = Lightning(board);
+
+        Assert.True(game.Session.TapObject("Hint_Button"));
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Get_Award_Button") is not null, 1), "no ring button on the no-more-moves screen");
+        Assert.True(game.Session.TapObject("Get_Award_Button"));
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Fail_Screen") is null && game.Model.isMainScreenActive, 3), "the no-more-moves screen stayed");
+        game.Session.Advance(1);
+
+        Assert.Equal(lightningBefore + 1, Lightning(board));
+        Assert.Equal(500, game.Model.score);
+        Assert.Equal(2, game.Model.ProfileRing);
+        Assert.Equal(1, game.Model.countAward);
+    }
 }
