@@ -123,4 +123,20 @@ public class VideoRouteTests
         Assert.Equal(2, game.Model.ProfileRing);
         Assert.Equal(1, game.Model.countAward);
     }
+
+    [Fact]
+    public void TheBotOnAStuckBoardWatchesTheOfferedVideoToItsEnd()
+    {
+        using TestGame game = AtBoardWithAdsLoaded(1.0);
+        BoardGame board = FlowGame.Board(game);
+        game.Model.countAward = 0;
+        MakeStuck(board);
+        int lightningBefore = Lightning(board);
+        AutoPlayer.Attach(game.Session);
+
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Ad_Screen") is not null, 10), "the bot asked for no video");
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Ad_Screen") is null, 15), "the video never closed");
+        Assert.Equal(1, game.Session.Ads.Stats.Videos);
+        Assert.True(game.Session.RunUntil(() => Lightning(board) == lightningBefore + 1, 3), "no lightning jewel on the board");
+    }
 }
