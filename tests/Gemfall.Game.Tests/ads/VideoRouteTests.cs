@@ -139,4 +139,28 @@ public class VideoRouteTests
         Assert.Equal(1, game.Session.Ads.Stats.Videos);
         Assert.True(game.Session.RunUntil(() => Lightning(board) == lightningBefore + 1, 3), "no lightning jewel on the board");
     }
+
+    [Fact]
+    public void TheLevelTimerWaitsWhileAVideoCoversTheWindow()
+    {
+        using TestGame game = AtBoardWithAdsLoaded(1.0);
+        BoardGame board = FlowGame.Board(game);
+        game.Model.countAward = 0;
+        game.Model.VisibleProgressBar = true;
+        game.Session.Advance(2);
+        Engine.Animator timer = game.Model.Progress_Bar_Progress!;
+        double SecondsGone() => timer.NormalizedTime * timer.CurrentClip!.Value.Length;
+        MakeStuck(board);
+        Assert.True(game.Session.TapObject("Hint_Button"));
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("VideoReward_Button") is not null, 1));
+        double before = SecondsGone();
+
+        // The impression at the start earns the award and gives the board back, under the video.
+        Assert.True(game.Session.TapObject("VideoReward_Button"));
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Ad_Screen") is null, 15), "the video never closed");
+
+        Assert.InRange(SecondsGone() - before, -0.1, 0.5);
+        game.Session.Advance(2);
+        Assert.InRange(SecondsGone() - before, 1.5, 2.5);
+    }
 }
