@@ -218,14 +218,7 @@ public class AdsManager : AppElement
     /// <summary>True unless the platform says the network is not reachable.</summary>
     public static bool isconnection(AppServices? services)
     {
-        try
-        {
-            return services is not null && services.IsNetworkReachable;
-        }
-        catch (Exception)
-        {
-            return false;
-        }
+        return services is not null && services.IsNetworkReachable;
     }
 
     private void BannerShowAll()
@@ -234,8 +227,9 @@ public class AdsManager : AppElement
         {
             StartRoutine(CheckBannerAll());
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            AdFaults.Drop(this, nameof(BannerShowAll), e, toCrashFile: false);
         }
     }
 
@@ -426,7 +420,7 @@ public class AdsManager : AppElement
         }
         catch (Exception e)
         {
-            LevelInfo.SaveLogCrashFile(e.Message);
+            AdFaults.Drop(this, nameof(PreLoadInterestAdmobAds), e);
         }
 
         yield return new WaitForSeconds(10);
@@ -441,7 +435,7 @@ public class AdsManager : AppElement
         }
         catch (Exception e)
         {
-            LevelInfo.SaveLogCrashFile(e.Message);
+            AdFaults.Drop(this, nameof(PreLoadInterestStartAppAds), e);
         }
     }
 
@@ -458,7 +452,7 @@ public class AdsManager : AppElement
         }
         catch (Exception e)
         {
-            LevelInfo.SaveLogCrashFile(e.Message);
+            AdFaults.Drop(this, nameof(PreLoadRewardAbmodAds), e);
         }
 
         yield return new WaitForSeconds(15);
@@ -473,7 +467,7 @@ public class AdsManager : AppElement
         }
         catch (Exception e)
         {
-            LevelInfo.SaveLogCrashFile(e.Message);
+            AdFaults.Drop(this, nameof(PreLoadRewardStartAppAds), e);
         }
     }
 }

@@ -65,8 +65,8 @@ public static class MenuScreens
 
         // The page number between the page buttons leaves the window's lower edge to the ad strip.
         Label(s, "Page_Number", "Page 1", 0, -4.0f, 0.5f, color: new Color(1f, 0.9f, 0.6f));
-        PageButton(s, "Back_Button", "< Back", -2.95f, -4.0f, 3f);
-        PageButton(s, "Next_Button", "Next >", 2.95f, -4.0f, 3f);
+        PageButton(s, "Back_Button", "< Back", -2.95f, -4.0f, 3f).AddComponent<PageButtonLook>(l => l.Step = -1);
+        PageButton(s, "Next_Button", "Next >", 2.95f, -4.0f, 3f).AddComponent<PageButtonLook>(l => l.Step = 1);
         PageButton(s, "Main_Menu_Level", "Main menu", 0, -6.45f, 5f);
         NumberInput.Build(s);
         return s;
@@ -87,12 +87,13 @@ public static class MenuScreens
         Sprite(b, Constant.Disable_Content_Level, "panel_lock", 0, 0, LevelButtonSize, LevelButtonSize, TextOrder + 2, new Color(0.2f, 0.17f, 0.32f));
     }
 
-    private static void PageButton(GameObject parent, string name, string text, float x, float y, float w = 3.8f)
+    private static GameObject PageButton(GameObject parent, string name, string text, float x, float y, float w = 3.8f)
     {
         GameObject b = Sprite(parent, name, "button", x, y, w, 1.2f, ButtonOrder);
         b.AddComponent<HitArea>(a => a.Size = new Vector2(w, 1.2f));
         b.AddComponent<Level_Button_Controller>();
         Label(b, name + "_Label", text, 0, 0, 0.54f, ButtonOrder + 1);
+        return b;
     }
 
     /// <summary>
