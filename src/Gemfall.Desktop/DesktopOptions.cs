@@ -12,6 +12,9 @@ internal sealed record DesktopOptions
 
     public string? Screenshot { get; init; }
 
+    /// <summary>Visit every screen and overlay, save one PNG of each into this folder, then quit.</summary>
+    public string? Tour { get; init; }
+
     public bool Offline { get; init; }
 
     public bool Headless { get; init; }

@@ -16,6 +16,7 @@ public static class Program
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays, through the same input as the mouse" };
         var headless = new Option<bool>("--headless") { Description = "Run the game loop with no window and no sound, as fast as the machine allows" };
         var levels = new Option<int>("--levels") { Description = "End the run after this many level outcomes" };
+        var tour = new Option<string?>("--tour") { Description = "Visit every screen and overlay, save one PNG of each into this folder, then quit" };
         var screen = new Option<string?>("--screen") { Description = "Start on one screen or overlay: " + string.Join(", ", ScreenJump.Names) };
 
         var root = new RootCommand("Gemfall, a match-3 jewel puzzle")
@@ -29,6 +30,7 @@ public static class Program
             headless,
             levels,
             screen,
+            tour,
         };
         root.SetAction(parsed =>
         {
@@ -43,6 +45,7 @@ public static class Program
                 Autoplay = parsed.GetValue(autoplay),
                 Levels = Math.Max(0, parsed.GetValue(levels)),
                 Screen = parsed.GetValue(screen),
+                Tour = parsed.GetValue(tour),
             };
             if (options.Screen is not null && !ScreenJump.Names.Contains(options.Screen))
             {
@@ -82,6 +85,10 @@ public static class Program
             }
         });
         root.Subcommands.Add(sheet);
+
+        var sounds = new Command("sounds", "Write every sound the game plays to a WAV file in DIR, with a table of their peaks and lengths") { new Argument<string>("DIR") };
+        sounds.SetAction(parsed => WavExport.Run(parsed.GetValue((Argument<string>)sounds.Arguments[0])!, Gemfall.Game.Content.Sounds.All, Console.Out));
+        root.Subcommands.Add(sounds);
 
         var iconDir = new Argument<string>("DIR") { Description = "Folder for gemfall.png and gemfall.ico" };
         var icon = new Command("icon", "Paint the game's icon as PNG and ICO") { iconDir };
@@ -129,8 +136,8 @@ public static class Program
             UrlOpener = new RecordingUrlOpener(),
         };
 
-        // With no frame count, a run for a number of levels still stops after two hours of game time.
-        int maxFrames = options.Frames > 0 ? options.Frames : options.Levels > 0 ? 60 * 60 * 120 : 600;
+        // A run for a number of levels goes on as long as levels end; the runner stops one that is stuck.
+        int maxFrames = options.Frames > 0 ? options.Frames : options.Levels > 0 ? 0 : 600;
         return HeadlessRunner.Run(game, options.Autoplay, options.Levels, maxFrames, Console.Out);
     }
 

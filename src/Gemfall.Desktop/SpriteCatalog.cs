@@ -5,8 +5,16 @@ namespace Gemfall.Desktop;
 /// <summary>The sprite names the game's content uses.</summary>
 internal static class SpriteCatalog
 {
-    /// <summary>Every sprite the templates and the scene name, animation keys included.</summary>
-    public static IEnumerable<string> Names(Scene scene)
+    /// <summary>Sprites that effects create as they run, so none of them is painted mid-game.</summary>
+    private static readonly string[] RunTime =
+    [
+        "fx_spark", "fx_shard", "fx_wave", "fx_star", "ring_badge", "effect_lightning_row_b", "effect_lightning_column_b",
+    ];
+
+    /// <summary>Every sprite the templates and the scene name, animation keys included, and those effects make.</summary>
+    public static IEnumerable<string> Names(Scene scene) => TemplateNames(scene).Concat(RunTime);
+
+    private static IEnumerable<string> TemplateNames(Scene scene)
     {
         IEnumerable<GameObject> roots = scene.Resources.TemplatePaths.Select(p => scene.Resources.Load(p)).OfType<GameObject>().Concat(scene.Roots);
         foreach (GameObject root in roots)

@@ -17,6 +17,7 @@ internal sealed class WindowHost
     private readonly DesktopOptions _options;
     private readonly DiagnosticLog _log;
     private readonly DrawList _drawList = new();
+    private readonly ScreenBackdrop _backdrop = new();
     private SpritePainter _painter = null!;
     private Font _font;
     private bool _ownFont;
@@ -56,15 +57,17 @@ internal sealed class WindowHost
             Log = _log,
         });
 
-        if (_options.Screen is not null && !ScreenJump.Go(session, _options.Screen, Console.Error))
+        _painter.BuildAtlas(SpriteCatalog.Names(session.Scene));
+        _log.Info($"sprite atlas painted in {_painter.AtlasMilliseconds:F0} ms");
+        bool tourFailed = _options.Tour is not null && !new ScreenTour(this, _log).Run(_options.Tour);
+        if (_options.Screen is not null && !JumpDrawing(session, () => ScreenJump.Go(session, _options.Screen, Console.Error)))
         {
             _log.Error($"could not open the screen '{_options.Screen}'");
         }
 
-        _painter.BuildAtlas(SpriteCatalog.Names(session.Scene));
         AutoPlayer? bot = _options.Autoplay ? AutoPlayer.Attach(session) : null;
         int frame = 0;
-        while (!Raylib.WindowShouldClose() && !session.Scene.App.QuitRequested)
+        while (_options.Tour is null && !Raylib.WindowShouldClose() && !session.Scene.App.QuitRequested)
         {
             chrome.HandleKeys();
             ReadInput(session.Scene);
@@ -89,6 +92,7 @@ internal sealed class WindowHost
         }
 
         _painter.Dispose();
+        _backdrop.Dispose();
         _buttonWatcher?.Dispose();
         if (_ownFont)
         {
@@ -97,26 +101,64 @@ internal sealed class WindowHost
 
         chrome.Close();
         Raylib.CloseWindow();
-        return 0;
+        return tourFailed ? 1 : 0;
+    }
+
+    /// <summary>A fresh, silent game in this window, for the tour: its own seed and a new data folder.</summary>
+    internal GameSession BootQuiet(int seed, string dataDir) => GameSession.Boot(new GameOptions
+    {
+        DataDir = dataDir,
+        Seed = seed,
+        Offline = true,
+        Screen = new RaylibScreen(),
+        Log = _log,
+        UrlOpener = new RecordingUrlOpener(),
+    });
+
+    /// <summary>One frame of 1/60 s, drawn.</summary>
+    internal void StepAndDraw(GameSession session)
+    {
+        session.Step();
+        Draw(session.Scene, capture: null);
+    }
+
+    /// <summary>The frame as it stands drawn once more and written to a PNG.</summary>
+    internal void Save(GameSession session, string path) => Draw(session.Scene, capture: path);
+
+    /// <summary>
+    /// Runs a jump that steps the game by itself, drawing now and then on the way, so the screens it
+    /// passes leave their last picture behind for the overlays it opens.
+    /// </summary>
+    public bool JumpDrawing(GameSession session, Func<bool> jump)
+    {
+        int n = 0;
+        void DrawSome()
+        {
+            if (++n % 6 == 0)
+            {
+                Draw(session.Scene, capture: null);
+            }
+        }
+
+        session.Stepped += DrawSome;
+        try
+        {
+            return jump();
+        }
+        finally
+        {
+            session.Stepped -= DrawSome;
+        }
     }
 
     private void LoadFont()
     {
-        string[] candidates =
-        [
-            "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-            "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-            "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        ];
-        foreach (string path in candidates)
+        if (FontFinder.Find(_log) is { } path)
         {
-            if (File.Exists(path))
-            {
-                _font = Raylib.LoadFontEx(path, 64, null!, 0);
-                Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
-                _ownFont = true;
-                return;
-            }
+            _font = Raylib.LoadFontEx(path, 64, null!, 0);
+            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+            _ownFont = true;
+            return;
         }
 
         _font = Raylib.GetFontDefault();
@@ -192,25 +234,7 @@ internal sealed class WindowHost
 
         _buttonWasDown = down;
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-        {
-            input.KeyPressed(Key.Escape);
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
-        {
-            input.KeyPressed(Key.F3);
-        }
-
-        if ((Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) && !WindowChrome.AltDown)
-        {
-            input.KeyPressed(Key.Enter);
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace))
-        {
-            input.KeyPressed(Key.Backspace);
-        }
+        KeyQueue.Drain(Raylib.GetKeyPressed, WindowChrome.AltDown, input.KeyPressed);
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
@@ -240,7 +264,9 @@ internal sealed class WindowHost
     {
         _drawList.Build(scene);
         (int x, int y, int w, int h) = Viewport();
-        if (capture is null && !_pacer.MustDraw(_drawList.Changed, x, y, w, h))
+        ScreenBackdrop.Look look = ScreenBackdrop.Inspect(_drawList);
+        bool fading = _backdrop.Update(look, scene.Clock.Time, w, h);
+        if (capture is null && !_pacer.MustDraw(_drawList.Changed || fading, x, y, w, h))
         {
             _pacer.SkipFrame();
             return;
@@ -257,6 +283,7 @@ internal sealed class WindowHost
         Raylib.ClearBackground(new RColor(12, 10, 30, 255));
         DrawLetterbox(x, y, w, h);
         Raylib.BeginScissorMode(x, y, w, h);
+        _backdrop.BeforeScene(look, scene.Clock.Time, x, y);
         foreach (DrawItem item in _drawList.Items)
         {
             Vector2 p = offset + scene.Camera.WorldToViewport(new Vector2(item.Position.X, item.Position.Y), size);
@@ -271,6 +298,7 @@ internal sealed class WindowHost
             }
         }
 
+        _backdrop.AfterScene(look, scene.Clock.Time, x, y, Raylib.GetScreenHeight());
         Raylib.EndScissorMode();
         if (capture is not null)
         {
@@ -308,6 +336,13 @@ internal sealed class WindowHost
         }
 
         (Texture2D tex, Rectangle part) = _painter.Get(sr.Sprite);
+        (float edge, float worldEdge) = SpritePainter.SliceOf(sr.Sprite);
+        if (edge > 0 && w > 0 && h > 0)
+        {
+            NineSlice.Draw(tex, part, centre, w, h, edge, worldEdge * ppu * Math.Abs(scale.Y), ToRaylib(sr.Color));
+            return;
+        }
+
         var src = new Rectangle(part.X, part.Y, part.Width * Math.Sign(w), part.Height * Math.Sign(h));
         var dst = new Rectangle(centre.X, centre.Y, Math.Abs(w), Math.Abs(h));
         Raylib.DrawTexturePro(tex, src, dst, new Vector2(Math.Abs(w) / 2, Math.Abs(h) / 2), 0, ToRaylib(sr.Color));

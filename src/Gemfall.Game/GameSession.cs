@@ -76,7 +76,8 @@ public sealed class GameSession
         Tutorial.AddSlider(Scene);
 
         GameObject fps = Scene.CreateObject("FPSDisplay");
-        fps.LocalPosition = new Vector3(-4.6f, 7.6f, 0);
+        // Bottom left, clear of the score and the level at the top.
+        fps.LocalPosition = new Vector3(-4.6f, -7.75f, 0);
         fps.AddComponent<TextLabel>(t =>
         {
             t.Size = 0.35f;
@@ -86,10 +87,18 @@ public sealed class GameSession
             t.Text = " ";
         });
         fps.AddComponent<FPS_Display>();
+        Scene.CreateObject("KeyboardCursor").AddComponent<KeyboardCursor>();
     }
 
+    /// <summary>Raised after every frame the session runs; a window can draw frames that it did not step itself.</summary>
+    public event Action? Stepped;
+
     /// <summary>Runs one frame of the given length.</summary>
-    public void Step(double dt = FrameSeconds) => Scene.Step(dt);
+    public void Step(double dt = FrameSeconds)
+    {
+        Scene.Step(dt);
+        Stepped?.Invoke();
+    }
 
     /// <summary>Runs whole frames of 1/60 s until at least <paramref name="seconds"/> have passed.</summary>
     public void Advance(double seconds)

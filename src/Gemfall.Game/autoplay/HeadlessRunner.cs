@@ -6,7 +6,18 @@ namespace Gemfall.Game;
 /// <summary>Runs the game with no window and no sound, as fast as the machine allows, and reports the run in one line.</summary>
 public static class HeadlessRunner
 {
-    public static int Run(GameOptions options, bool autoplay, int levels, int maxFrames, TextWriter output)
+    /// <summary>
+    /// Game time without a single level outcome after which a run for a number of levels counts as
+    /// stuck: many times the longest level the bot plays.
+    /// </summary>
+    public const double StallSeconds = 1200;
+
+    /// <summary>
+    /// Runs until <paramref name="levels"/> outcomes (when above 0), <paramref name="maxFrames"/> frames
+    /// (when above 0) or a quit. A run for a number of levels that sees no outcome for
+    /// <paramref name="stallSeconds"/> of game time ends with an error line: the game is stuck.
+    /// </summary>
+    public static int Run(GameOptions options, bool autoplay, int levels, int maxFrames, TextWriter output, double stallSeconds = StallSeconds)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
@@ -15,15 +26,28 @@ public static class HeadlessRunner
         var watcher = new OutcomeCounter();
         var wall = Stopwatch.StartNew();
         long frames = 0;
+        int outcomes = 0;
+        double lastOutcomeAt = session.Clock.Time;
         while (!session.Scene.App.QuitRequested)
         {
             if (maxFrames > 0 && frames >= maxFrames)
             {
+                if (levels > 0 && outcomes < levels)
+                {
+                    session.Log.Warning($"the run stopped at its frame limit after {outcomes} of {levels} level outcomes");
+                }
+
                 break;
             }
 
-            if (levels > 0 && (bot?.Outcomes ?? watcher.Outcomes) >= levels)
+            if (levels > 0 && outcomes >= levels)
             {
+                break;
+            }
+
+            if (levels > 0 && session.Clock.Time - lastOutcomeAt >= stallSeconds)
+            {
+                session.Log.Error($"no level outcome in {stallSeconds:0} s of game time after {outcomes} of {levels}: the game is stuck on '{session.Model.currentSateGO?.Name ?? "no screen"}'");
                 break;
             }
 
@@ -32,6 +56,13 @@ public static class HeadlessRunner
             if (bot is null)
             {
                 watcher.Look(session.Scene);
+            }
+
+            int now = bot?.Outcomes ?? watcher.Outcomes;
+            if (now != outcomes)
+            {
+                outcomes = now;
+                lastOutcomeAt = session.Clock.Time;
             }
         }
 

@@ -16,16 +16,44 @@ public static class Effects
         for (int n = 1; n <= 7; n++)
         {
             string s = n.ToString(CultureInfo.InvariantCulture);
-            store.Register("Jewel/E_F_" + s, Single("E_F_" + s, "effect_shatter_" + s, 1.3f, 1.3f));
+            GameObject shatter = Single("E_F_" + s, "effect_shatter_" + s, 1.3f, 1.3f);
+            shatter.AddComponent<ParticleBurst>(p => p.Tint = BurstColours[n - 1]);
+            store.Register("Jewel/E_F_" + s, shatter);
         }
 
         store.Register(Constant.BorderJewelPrefapName, Border());
-        store.Register(Constant.BombJewelPrefapName, Single("EF_Bomb", "effect_bomb", 3.2f, 3.2f));
+        store.Register(Constant.BombJewelPrefapName, Bomb());
         store.Register(Constant.LightningJewelPrefapName, Lightning());
         store.Register(Constant.ItemThunderEffectPrefapName, Single("ThunderEffect", "effect_thunder", 1f, 2.2f));
         store.Register(Constant.RingsShowEffectPrefabName, RingEffect());
         store.Register(Constant.LocXoayJewelPrefapName, Tornado());
         store.Register(Constant.ConLocEffectPrefapName, TornadoScore());
+    }
+
+    /// <summary>The colours of the sparks, one per jewel kind, as the jewels are painted.</summary>
+    private static readonly Color[] BurstColours =
+    [
+        new(0.91f, 0.17f, 0.25f), new(0.16f, 0.47f, 1f), new(0.12f, 0.78f, 0.35f), new(1f, 0.8f, 0.12f),
+        new(0.69f, 0.27f, 0.9f), new(1f, 0.5f, 0.09f), new(0.6f, 0.85f, 1f),
+    ];
+
+    /// <summary>The blast: a hot core that swells and fades, a shock ring and flying sparks.</summary>
+    public static GameObject Bomb()
+    {
+        GameObject o = Single("EF_Bomb", "effect_bomb", 3.2f, 3.2f);
+        o.AddComponent<ParticleBurst>(p =>
+        {
+            p.Tint = new Color(1f, 0.6f, 0.15f);
+            p.Count = 16;
+            p.Speed = 6f;
+            p.Life = 0.75f;
+        });
+        o.AddComponent<ShockWave>(w =>
+        {
+            w.Tint = new Color(1f, 0.85f, 0.5f);
+            w.To = 4.2f;
+        });
+        return o;
     }
 
     private static GameObject Single(string name, string sprite, float w, float h)
@@ -53,6 +81,7 @@ public static class Effects
         var clip = new AnimationClip("Border_Pulse", 0.8, 60, loop: true);
         clip.Key(0, "border").Key(0.4, "border_glow");
         o.AddComponent<Animator>(a => a.AddState(clip, isDefault: true));
+        o.AddComponent<SelectionLook>();
         return o;
     }
 
@@ -62,6 +91,18 @@ public static class Effects
         var o = new GameObject("EF_Lightning_Full");
         Sprite(o, "Beam_Row", "effect_lightning_row", 0, 0, 9f, 0.5f, EffectOrder);
         Sprite(o, "Beam_Column", "effect_lightning_column", 0, 0, 0.5f, 9f, EffectOrder);
+        o.AddComponent<BeamAnimation>();
+        o.AddComponent<ShockWave>(w =>
+        {
+            w.Tint = new Color(0.6f, 0.85f, 1f);
+            w.To = 2.6f;
+        });
+        o.AddComponent<ParticleBurst>(p =>
+        {
+            p.Tint = new Color(0.6f, 0.85f, 1f);
+            p.Count = 12;
+            p.Speed = 4.5f;
+        });
         return o;
     }
 

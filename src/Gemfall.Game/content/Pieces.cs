@@ -52,6 +52,7 @@ public static class Pieces
             j.m_subType = subType;
             j.m_Type = (int)Constant.GEM_TYPE.JEWEL;
         });
+        o.AddComponent<PieceLook>();
         return o;
     }
 

@@ -5,25 +5,48 @@ namespace Gemfall.Game.Content;
 /// <summary>The sound objects: each plays as soon as it exists; effect sounds obey the effect switch.</summary>
 public static class Sounds
 {
-    private const int Rate = 22050;
+    /// <summary>How many chain links have a chime of their own; longer chains keep the highest.</summary>
+    public const int ChimeSteps = 8;
+
+    private static readonly (double, double)[] Bell = [(1, 1), (2, 0.32), (3.01, 0.12), (4.23, 0.06)];
+    private static readonly (double, double)[] Marimba = [(1, 1), (3.98, 0.22), (9.9, 0.04)];
+    private static readonly (double, double)[] Warm = [(1, 1), (2, 0.18), (3, 0.05)];
 
     // Synthesised once per run; clips are never changed after they are made.
-    private static readonly Lazy<AudioClip> DestroyClip = new(() => Tone("destroy", 880, 1320, 0.18, 0.5));
-    private static readonly Lazy<AudioClip> BombClip = new(() => Noise("bomb", 0.7, 0.9, 0.08, 11));
-    private static readonly Lazy<AudioClip> LightningClip = new(() => Mix("lightning", Noise("crackle", 1.6, 0.6, 0.5, 23), Tone("zap", 1600, 300, 1.6, 0.3)));
-    private static readonly Lazy<AudioClip> ThunderClip = new(() => Noise("thunder", 1.2, 0.8, 0.25, 37));
-    private static readonly Lazy<AudioClip> ClickClip = new(() => Tone("click", 1500, 1500, 0.05, 0.4));
-    private static readonly Lazy<AudioClip> ManaClip = new(() => Tone("mana", 440, 990, 0.5, 0.4));
-    private static readonly Lazy<AudioClip> CountClip = new(() => Tone("count", 1000, 1000, 0.12, 0.35));
-    private static readonly Lazy<AudioClip> EndClip = new(() => Tone("end", 330, 160, 0.8, 0.5));
-    private static readonly Lazy<AudioClip> RingClip = new(() => Mix("ring", Tone("ring_a", 1318, 1318, 0.6, 0.3), Tone("ring_b", 1976, 1976, 0.6, 0.2)));
-    private static readonly Lazy<AudioClip> TuneClip = new(Tune);
+    private static readonly Lazy<AudioClip[]> ChimeClips = new(() => [.. Enumerable.Range(1, ChimeSteps).Select(Chime)]);
+    private static readonly Lazy<AudioClip> BombClip = new(BombThump);
+    private static readonly Lazy<AudioClip> LightningClip = new(Crackle);
+    private static readonly Lazy<AudioClip> ThunderClip = new(Thunder);
+    private static readonly Lazy<AudioClip> ClickClip = new(() => new Synth(0.06).Tone(0, 1400, 0.06, 1, Marimba, 0.001, 70).ToClip("click", 0.35));
+    private static readonly Lazy<AudioClip> ManaClip = new(Mana);
+    private static readonly Lazy<AudioClip> CountClip = new(Countdown);
+    private static readonly Lazy<AudioClip> EndClip = new(TimeUp);
+    private static readonly Lazy<AudioClip> RingClip = new(() => new Synth(0.8).Tone(0, Synth.Note(88), 0.8, 1, Bell, 0.002, 5).Tone(0.09, Synth.Note(95), 0.7, 0.8, Bell, 0.002, 5).ToClip("ring", 0.5));
+    private static readonly Lazy<AudioClip> SwapClip = new(Swoosh);
+    private static readonly Lazy<AudioClip> RefusedClip = new(Refusal);
+    private static readonly Lazy<AudioClip> TuneClip = new(Tune.Compose);
 
     public static AudioClip Ring => RingClip.Value;
 
+    /// <summary>The exchange of two pieces.</summary>
+    public static AudioClip Swap => SwapClip.Value;
+
+    /// <summary>A swap that lines nothing up and goes back.</summary>
+    public static AudioClip Refused => RefusedClip.Value;
+
+    /// <summary>The chime of a cleared match, one step higher for every link of a chain.</summary>
+    public static AudioClip ChimeFor(int link) => ChimeClips.Value[Math.Clamp(link, 1, ChimeSteps) - 1];
+
+    /// <summary>Every clip the game plays, for listening to them outside the game.</summary>
+    public static IReadOnlyList<AudioClip> All =>
+    [
+        .. ChimeClips.Value, SwapClip.Value, RefusedClip.Value, BombClip.Value, LightningClip.Value, ThunderClip.Value,
+        ClickClip.Value, ManaClip.Value, CountClip.Value, EndClip.Value, RingClip.Value, TuneClip.Value,
+    ];
+
     public static void Register(ResourceStore store)
     {
-        store.Register(Constant.DestroySoundPrefabName, Effect("Destroy_Sound", DestroyClip.Value));
+        store.Register(Constant.DestroySoundPrefabName, Effect("Destroy_Sound", ChimeFor(1), chain: true));
         store.Register(Constant.BombSoundPrefapName, Effect("Bomb_Sound", BombClip.Value));
         store.Register(Constant.LightningSoundPrefapName, Effect("Lightning_Sound", LightningClip.Value));
         store.Register(Constant.ItemStarkGroundSoundPrefapName, Effect("ThunderEffectSound", ThunderClip.Value));
@@ -34,10 +57,18 @@ public static class Sounds
         store.Register(Constant.BackGroundSoundPrefapName, Player("BackGround", TuneClip.Value, loop: true));
     }
 
-    /// <summary>The audio source comes first, so the switch behaviour finds it already playing.</summary>
-    private static GameObject Effect(string name, AudioClip clip)
+    /// <summary>
+    /// The audio source comes before the switch behaviour, so that behaviour finds it already playing;
+    /// the chain's pitch picker comes before both, so the source starts with the right chime.
+    /// </summary>
+    public static GameObject Effect(string name, AudioClip clip, bool chain = false)
     {
         var o = new GameObject(name);
+        if (chain)
+        {
+            o.AddComponent<ChainChime>();
+        }
+
         o.AddComponent<AudioSource>(a => a.Clip = clip);
         o.AddComponent<Sound_Effect>();
         return o;
@@ -57,72 +88,88 @@ public static class Sounds
         return o;
     }
 
-    /// <summary>A sine sweep from <paramref name="f0"/> to <paramref name="f1"/> with a fast attack and a linear fade.</summary>
-    private static AudioClip Tone(string name, double f0, double f1, double seconds, double volume)
+    /// <summary>A bell on a pentatonic step, with a softer fifth above it a moment later.</summary>
+    private static AudioClip Chime(int step)
     {
-        int n = (int)(seconds * Rate);
-        var s = new short[n];
-        double phase = 0;
-        for (int i = 0; i < n; i++)
-        {
-            double t = i / (double)n;
-            phase += 2 * Math.PI * (f0 + ((f1 - f0) * t)) / Rate;
-            double env = Math.Min(1, i / (0.005 * Rate)) * (1 - t);
-            s[i] = (short)(Math.Sin(phase) * env * volume * short.MaxValue);
-        }
-
-        return new AudioClip(name, s, Rate);
+        int[] notes = [76, 79, 81, 84, 86, 88, 91, 93];
+        double f = Synth.Note(notes[step - 1]);
+        return new Synth(0.7)
+            .Tone(0, f, 0.7, 1, Bell, 0.002, 5.5)
+            .Tone(0.05, f * 1.5, 0.6, 0.35, Bell, 0.002, 7)
+            .ToClip("chime_" + step, 0.5);
     }
 
-    /// <summary>A noise burst, smoothed by a one-pole low-pass (<paramref name="smooth"/> near 0 is darker).</summary>
-    private static AudioClip Noise(string name, double seconds, double volume, double smooth, int seed)
+    private static AudioClip Swoosh() => new Synth(0.18)
+        .Noise(0, 0.18, 1, 700, 2.5, 0.03, 14, seed: 5, centre1: 2600)
+        .Tone(0, 520, 0.12, 0.25, Warm, 0.005, 18, f1: 820)
+        .ToClip("swap", 0.4);
+
+    private static AudioClip Refusal() => new Synth(0.3)
+        .Tone(0, Synth.Note(64), 0.14, 1, Marimba, 0.002, 16)
+        .Tone(0.11, Synth.Note(60), 0.19, 1, Marimba, 0.002, 14)
+        .Tone(0, Synth.Note(40), 0.3, 0.5, Warm, 0.004, 10)
+        .ToClip("refused", 0.45);
+
+    private static AudioClip BombThump() => new Synth(0.8)
+        .Tone(0, 150, 0.8, 1, Warm, 0.002, 5, f1: 36)
+        .Noise(0, 0.7, 2.2, 260, 0.8, 0.002, 7, seed: 11)
+        .Noise(0, 0.12, 0.8, 2200, 1.2, 0.001, 35, seed: 12)
+        .ToClip("bomb", 0.8);
+
+    /// <summary>Sparks of bright noise at uneven moments over a falling zap and a low rumble.</summary>
+    private static AudioClip Crackle()
     {
-        int n = (int)(seconds * Rate);
-        var s = new short[n];
-        var random = new GameRandom(seed);
-        double y = 0;
-        for (int i = 0; i < n; i++)
+        var s = new Synth(1.4);
+        var random = new Random(23);
+        double t = 0;
+        while (t < 1.1)
         {
-            double t = i / (double)n;
-            double x = (random.Value * 2) - 1;
-            y += smooth * (x - y);
-            double env = (1 - t) * (1 - t);
-            s[i] = (short)Math.Clamp(y * env * volume * 3 * short.MaxValue, short.MinValue, short.MaxValue);
+            s.Noise(t, 0.05, 0.5 + (random.NextDouble() * 0.5), 2500 + (random.NextDouble() * 4000), 3, 0.0005, 70 + (random.NextDouble() * 40), seed: random.Next());
+            t += 0.012 + (random.NextDouble() * 0.05 * (1 + t));
         }
 
-        return new AudioClip(name, s, Rate);
+        return s.Tone(0, 1800, 0.5, 0.25, [(1, 1), (1.5, 0.4)], 0.001, 7, f1: 180)
+            .Noise(0, 1.4, 1.6, 140, 0.7, 0.01, 2.6, seed: 24)
+            .ToClip("lightning", 0.7);
     }
 
-    private static AudioClip Mix(string name, AudioClip a, AudioClip b)
+    private static AudioClip Thunder() => new Synth(1.4)
+        .Noise(0, 0.15, 0.8, 3000, 1, 0.001, 30, seed: 37)
+        .Noise(0.02, 1.38, 2.5, 110, 0.6, 0.02, 2.2, seed: 38)
+        .ToClip("thunder", 0.7);
+
+    private static AudioClip Mana()
     {
-        var s = new short[Math.Max(a.Samples.Length, b.Samples.Length)];
-        for (int i = 0; i < s.Length; i++)
+        var s = new Synth(0.8);
+        int[] notes = [72, 76, 79, 84, 88];
+        for (int i = 0; i < notes.Length; i++)
         {
-            int v = (i < a.Samples.Length ? a.Samples[i] : 0) + (i < b.Samples.Length ? b.Samples[i] : 0);
-            s[i] = (short)Math.Clamp(v, short.MinValue, short.MaxValue);
+            s.Tone(i * 0.06, Synth.Note(notes[i]), 0.8 - (i * 0.06), 0.8, Bell, 0.002, 6);
         }
 
-        return new AudioClip(name, s, Rate);
+        return s.ToClip("mana", 0.5);
     }
 
-    /// <summary>A gentle looping tune: a pentatonic melody over a slow bass, eight seconds long.</summary>
-    private static AudioClip Tune()
+    /// <summary>The last ten seconds of a timed level: a tick a second, the last three higher and doubled.</summary>
+    private static AudioClip Countdown()
     {
-        double[] melody = [659.3, 784.0, 880.0, 784.0, 659.3, 587.3, 523.3, 587.3, 659.3, 880.0, 987.8, 880.0, 784.0, 659.3, 587.3, 523.3];
-        double[] bass = [130.8, 130.8, 174.6, 174.6, 196.0, 196.0, 130.8, 130.8];
-        const double beat = 0.5;
-        int n = (int)(melody.Length * beat * Rate);
-        var s = new short[n];
-        for (int i = 0; i < n; i++)
+        var s = new Synth(9.2);
+        for (int i = 0; i < 9; i++)
         {
-            double time = i / (double)Rate;
-            int note = (int)(time / beat);
-            double inNote = (time - (note * beat)) / beat;
-            double m = Math.Sin(2 * Math.PI * melody[note] * time) * Math.Exp(-3 * inNote) * 0.25;
-            double b = Math.Sin(2 * Math.PI * bass[note / 2] * time) * 0.12;
-            s[i] = (short)((m + b) * short.MaxValue);
+            bool urgent = i >= 6;
+            s.Tone(i, urgent ? 1320 : 990, 0.09, 1, Marimba, 0.001, 45);
+            if (urgent)
+            {
+                s.Tone(i + 0.5, 1320, 0.09, 0.6, Marimba, 0.001, 45);
+            }
         }
 
-        return new AudioClip("tune", s, Rate);
+        return s.ToClip("countdown", 0.45);
     }
+
+    private static AudioClip TimeUp() => new Synth(1)
+        .Tone(0, Synth.Note(72), 0.4, 1, Bell, 0.003, 6)
+        .Tone(0.18, Synth.Note(67), 0.4, 1, Bell, 0.003, 6)
+        .Tone(0.36, Synth.Note(60), 0.64, 1, Bell, 0.003, 4)
+        .ToClip("time_up", 0.55);
 }

@@ -57,7 +57,7 @@ public static class Tutorial
     {
         GameObject page = Node(root, TutorialPager.PagePrefix + number);
         Sprite(page, "Panel", "panel", 0, 0.6f, 8.6f, 9.4f, PanelOrder);
-        Label(page, "Page_Title", title, 0, 4.4f, 0.75f, TextOrder, Gold);
+        Label(page, "Page_Title", title, 0, 4.4f, 0.62f, TextOrder, Gold);
         float gap = 1.8f;
         float start = -(pictures.Length - 1) * gap / 2;
         for (int i = 0; i < pictures.Length; i++)

@@ -22,19 +22,7 @@ public class PageLayerLevel : AppElement
         get => pageLevel;
         set
         {
-            int profileLevel = ProfileLevel();
-            if (value >= Constant.Max_Level_Support / Constant.LEVEL_SUPPORT_PAGE)
-            {
-                return;
-            }
-
-            if (value < 1)
-            {
-                return;
-            }
-
-            // A profile level on a page boundary reaches the next page too, all of it locked.
-            if ((profileLevel + Constant.LEVEL_SUPPORT_PAGE) / Constant.LEVEL_SUPPORT_PAGE < value)
+            if (!CanShow(value))
             {
                 return;
             }
@@ -42,6 +30,17 @@ public class PageLayerLevel : AppElement
             pageLevel = value;
             LoadListLevel();
         }
+    }
+
+    /// <summary>Whether page <paramref name="value"/> can be shown; the page buttons look disabled where it cannot.</summary>
+    public bool CanShow(int value)
+    {
+        int profileLevel = ProfileLevel();
+
+        // A profile level on a page boundary reaches the next page too, all of it locked.
+        return value < Constant.Max_Level_Support / Constant.LEVEL_SUPPORT_PAGE
+            && value >= 1
+            && (profileLevel + Constant.LEVEL_SUPPORT_PAGE) / Constant.LEVEL_SUPPORT_PAGE >= value;
     }
 
     protected override void Awake()

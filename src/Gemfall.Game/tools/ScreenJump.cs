@@ -49,6 +49,9 @@ public static class ScreenJump
         };
     }
 
+    /// <summary>Plays the first swap of two plain jewels that lines three up, as a drag; false when there is none.</summary>
+    public static bool PlaySwap(GameSession session, TextWriter error) => new Jump(session, error).SwapOnce();
+
     private sealed class Jump(GameSession session, TextWriter error)
     {
         private Model Model => session.Model;
@@ -175,7 +178,7 @@ public static class ScreenJump
             return Reach("the level-40 notice", ScreenHanlder.Level40ScreenName);
         }
 
-        private bool SwapOnce()
+        public bool SwapOnce()
         {
             BoardGame board = Model.BoardGame!;
             if (FindSwap(board) is not var (from, to))

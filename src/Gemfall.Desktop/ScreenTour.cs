@@ -1,0 +1,209 @@
+using System.Numerics;
+using Gemfall.Engine;
+using Gemfall.Game;
+
+namespace Gemfall.Desktop;
+
+/// <summary>
+/// Visits every screen and overlay in the real window and saves one picture of each: the menus, the
+/// tutorial's pages, each of the six board screens mid-play (specials, items and obstacles on them),
+/// a clear in progress, a bomb and a lightning strike going off, and every overlay. Each picture comes
+/// from a fresh game, reached the way a player would get there.
+/// </summary>
+internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
+{
+    /// <summary>A level whose record places items as well as obstacles.</summary>
+    private const int BusyLevel = 12;
+
+    private const int BoardScreens = 6;
+
+    private string _dir = ".";
+    private int _failures;
+    private int _saved;
+
+    public bool Run(string dir)
+    {
+        _dir = dir;
+        try
+        {
+            Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            log.Error($"tour: could not make the folder {dir}: {e.Message}");
+            return false;
+        }
+
+        Shot("01-main", "main");
+        for (int page = 1; page <= 5; page++)
+        {
+            int turns = page - 1;
+            Shot($"{page + 1:D2}-tutorial-{page}", "tutorial", s =>
+            {
+                for (int i = 0; i < turns; i++)
+                {
+                    s.TapObject("Tutorial_Next");
+                    s.Advance(0.2);
+                }
+
+                return true;
+            });
+        }
+
+        Shot("07-levels", "levels");
+        Shot("08-settings", "settings");
+        Boards();
+        Shot("15-clearing", "board", s => Busy(s) && ScreenJump.PlaySwap(s, Console.Error) && Frames(s, 12) && Callout(s));
+        Shot("16-bomb", "board", s => Busy(s) && Fire(s, bomb: true));
+        Shot("17-lightning", "board", s => Busy(s) && Fire(s, bomb: false));
+        Shot("18-pause", "pause");
+        Shot("19-info", "info");
+        Shot("20-complete", "complete");
+        Shot("21-fail", "fail");
+        Shot("22-nomoves", "nomoves");
+        Shot("23-award", "award", s => Frames(s, 40));
+        Shot("24-level40", "level40");
+        Shot("25-quit", "quit");
+        foreach (string extra in ScreenJump.Names.Except(Known))
+        {
+            Shot("26-" + extra, extra);
+        }
+
+        Console.Out.WriteLine($"tour: {_saved} pictures in {dir}, {_failures} failed");
+        return _failures == 0;
+    }
+
+    private static readonly string[] Known = ["main", "tutorial", "levels", "settings", "quit", "board", "pause", "info", "complete", "fail", "nomoves", "award", "level40"];
+
+    /// <summary>New games until each of the six board screens has come up once; each is dressed and taken.</summary>
+    private void Boards()
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int seed = 1; seed <= 120 && seen.Count < BoardScreens; seed++)
+        {
+            GameSession s = host.BootQuiet(seed, TempData());
+            if (!host.JumpDrawing(s, () => ScreenJump.Go(s, "board", Console.Error)))
+            {
+                continue;
+            }
+
+            string layout = s.Model.CurrentSateGO?.Name.Replace("(Clone)", string.Empty, StringComparison.Ordinal) ?? string.Empty;
+            if (layout.Length == 0 || !seen.Add(layout))
+            {
+                continue;
+            }
+
+            string number = layout.Replace("Layout_", string.Empty, StringComparison.Ordinal);
+            Take(s, $"{8 + int.Parse(number, System.Globalization.CultureInfo.InvariantCulture):D2}-board-{number}", () => Busy(s));
+        }
+
+        if (seen.Count < BoardScreens)
+        {
+            log.Error($"tour: only {seen.Count} of the {BoardScreens} board screens came up");
+            _failures++;
+        }
+    }
+
+    private void Shot(string file, string screen, Func<GameSession, bool>? then = null)
+    {
+        GameSession s = host.BootQuiet(7, TempData());
+        if (!host.JumpDrawing(s, () => ScreenJump.Go(s, screen, Console.Error)))
+        {
+            log.Error($"tour: could not reach '{screen}' for {file}");
+            _failures++;
+            return;
+        }
+
+        Take(s, file, then is null ? null : () => then(s));
+    }
+
+    private void Take(GameSession s, string file, Func<bool>? then)
+    {
+        if (then is not null && !host.JumpDrawing(s, then))
+        {
+            log.Error($"tour: could not set up {file}");
+            _failures++;
+            return;
+        }
+
+        // Drawn frames: a screen as it stands gets time for its fade to end; a moment in play is taken at once.
+        for (int i = 0; i < (then is null ? 24 : 3); i++)
+        {
+            host.StepAndDraw(s);
+        }
+
+        host.Save(s, Path.Combine(_dir, file + ".png"));
+        _saved++;
+    }
+
+    private static bool Frames(GameSession s, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            s.Step();
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The board of a later level (items and obstacles), with a bomb and a lightning jewel placed on
+    /// it the way the board places them after a long line, and the hint showing.
+    /// </summary>
+    private static bool Busy(GameSession s)
+    {
+        Model model = s.Model;
+        model.CurrentLevel = BusyLevel;
+        model.ResartLevel();
+        s.Advance(3.5);
+        if (model.BoardGame is not { } board)
+        {
+            return false;
+        }
+
+        int placed = 0;
+        foreach ((int r, int c) in new[] { (5, 2), (2, 5), (6, 6) })
+        {
+            int code = board.getIDJewelOrgStatus(r, c);
+            if (code is < 0 or > 5 || board.getBackGroundIndex(r, c) is not { } cell)
+            {
+                continue;
+            }
+
+            if (placed++ == 1)
+            {
+                board.createLightFullJewel(r, c, 6, cell.Position, 0);
+            }
+            else
+            {
+                board.CreateBombJewel(r, c, code, cell.Position, 0, code);
+            }
+        }
+
+        s.Advance(1.2);
+        return true;
+    }
+
+    /// <summary>The effect a bomb or the lightning jewel shows when it goes off, caught while it is at its height.</summary>
+    private static bool Fire(GameSession s, bool bomb)
+    {
+        // A cell of the board, not a hole (holes stand behind the camera).
+        if (s.Model.BoardGame?.getBackGroundIndex(5, 2) is not { } cell)
+        {
+            return false;
+        }
+
+        GameObject? effect = bomb ? s.Model.loadBombEffect(cell.Position) : s.Model.loadLightningEffect(cell.Position);
+        s.Scene.Destroy(effect, bomb ? 0.8 : 1.6);
+        return effect is not null && Frames(s, bomb ? 9 : 10);
+    }
+
+    /// <summary>The callout as a chain's third link shows it, over the clear in progress.</summary>
+    private static bool Callout(GameSession s)
+    {
+        ChainCallout.Show(s.Model, 3);
+        return Frames(s, 8);
+    }
+
+    private static string TempData() => Directory.CreateTempSubdirectory("gemfall-tour-").FullName;
+}

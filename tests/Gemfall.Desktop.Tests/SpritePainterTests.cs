@@ -1,0 +1,65 @@
+using Gemfall.Desktop;
+using Gemfall.Engine;
+using Gemfall.Game;
+
+namespace Gemfall.Desktop.Tests;
+
+public class SpritePainterTests
+{
+    private static float[] Alpha(string name) => [.. SpritePainter.PaintRgba(name).Where((_, i) => i % 4 == 3).Select(a => a / 255f)];
+
+    [Fact]
+    public void EverySpriteTheGameNamesPaintsAPictureOfItsOwn()
+    {
+        GameSession session = GameSession.Boot(new GameOptions { DataDir = Directory.CreateTempSubdirectory().FullName, Offline = true, UrlOpener = new RecordingUrlOpener() });
+        string[] names = [.. SpriteCatalog.Names(session.Scene).Where(n => n.Length > 0).Distinct(StringComparer.Ordinal)];
+        var unknown = SpritePainter.PaintRgba("no_such_sprite_here");
+        foreach (string name in names)
+        {
+            byte[] picture = SpritePainter.PaintRgba(name);
+            Assert.True(Alpha(name).Count(a => a > 0.1f) > 200, $"{name} is nearly empty");
+            Assert.False(picture.SequenceEqual(unknown), $"{name} fell through to the plain tile");
+        }
+    }
+
+    [Theory]
+    [InlineData("jewel_1")]
+    [InlineData("jewel_4")]
+    [InlineData("bomb_2")]
+    [InlineData("obstacle_5")]
+    [InlineData("item_3")]
+    public void EdgesAreSmoothNotStepped(string name)
+    {
+        // An aliased painter leaves almost no pixel between clear and solid.
+        int partial = Alpha(name).Count(a => a > 0.08f && a < 0.92f);
+        Assert.True(partial > 150, $"{name}: {partial} partly covered pixels");
+    }
+
+    [Theory]
+    [InlineData("panel_lock", "panel")]
+    [InlineData("button_level", "button")]
+    [InlineData("effect_bomb", "effect_thunder")]
+    [InlineData("border_glow", "border")]
+    public void TheLongerOrExactNameWins(string name, string shorter)
+    {
+        Assert.False(SpritePainter.PaintRgba(name).SequenceEqual(SpritePainter.PaintRgba(shorter)));
+    }
+
+    [Theory]
+    [InlineData("jewel_9")]
+    [InlineData("jw_x")]
+    [InlineData("item_")]
+    public void AnUnreadableKindStillPaintsSomething(string name)
+    {
+        Assert.True(Alpha(name).Count(a => a > 0.5f) > 1000);
+    }
+
+    [Fact]
+    public void FramesAreSlicedAndPiecesAreNot()
+    {
+        Assert.True(SpritePainter.SliceOf("panel").Picture > 0);
+        Assert.True(SpritePainter.SliceOf("button").Picture > 0);
+        Assert.Equal(0, SpritePainter.SliceOf("jewel_1").Picture);
+        Assert.Equal(0, SpritePainter.SliceOf("panel_lock").Picture);
+    }
+}
