@@ -51,7 +51,7 @@ public sealed class InputSystem
 
     public void KeyPressed(Key key) => _queue.Add(new Event(Kind.Key, default, key, default));
 
-    /// <summary>The key was let go; a host that reports presses only leaves a key held for its frame alone.</summary>
+    /// <summary>The key was let go. A press queued with its release in one frame is held for that frame alone; one never released stays held.</summary>
     public void KeyReleased(Key key) => _queue.Add(new Event(Kind.KeyUp, default, key, default));
 
     public void CharTyped(char c) => _queue.Add(new Event(Kind.Char, default, default, c));

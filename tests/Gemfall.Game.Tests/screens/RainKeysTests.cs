@@ -134,7 +134,7 @@ public class RainKeysTests
     }
 
     [Fact]
-    public void UpDownAndEnterStillReachTheCloseButtonAndAMouseDragStartsWhereTheKeysLeftTheBar()
+    public void AMouseDragStartsWhereTheKeysLeftTheBarUpDownAndEnterReachCloseAndAfterItTheArrowsAreTheCursorsAgain()
     {
         using TestGame game = AtAward();
         SlideBar bar = Bar(game);
@@ -164,5 +164,13 @@ public class RainKeysTests
         Assert.Equal("Close_Button", Cursor(game).Focus?.Name);
         input.KeyPressed(Key.Enter);
         Assert.True(game.Session.RunUntil(() => game.Scene.Find("AwardScreen") is null, 1), "Enter on Close closes the award screen");
+
+        // With the bar gone the arrows are the cursor's again.
+        Assert.True(game.Session.RunUntil(() => FlowGame.IsIdle(game), 3), "the board takes input again");
+        game.Session.Advance(0.5);
+        int col = Cursor(game).Cell.Col;
+        input.KeyPressed(col > 0 ? Key.Left : Key.Right);
+        game.Session.Step();
+        Assert.NotEqual(col, Cursor(game).Cell.Col);
     }
 }
