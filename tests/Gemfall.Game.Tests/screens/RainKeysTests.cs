@@ -12,16 +12,9 @@ public class RainKeysTests
     /// <summary>Jewels this far out are out of reach of the bar at rest in the middle.</summary>
     private const float SideX = 1.5f;
 
-    private static TestGame AtAward(int seed = 3)
-    {
-        TestGame game = FlowGame.AtBoard(seed);
-        game.Session.Controller.numberAwardShow = 1;
-        Assert.True(game.Session.RunUntil(() => game.Scene.Find("AwardScreen") is not null, 3), "the award screen never opened");
-        game.Session.Step();
-        return game;
-    }
+    private static TestGame AtAward() => AwardRainTests.AtAward();
 
-    private static SlideBar Bar(TestGame game) => game.Scene.FindObjectOfType<SlideBar>()!;
+    private static SlideBar Bar(TestGame game) => AwardRainTests.Bar(game);
 
     private static KeyboardCursor Cursor(TestGame game) => game.Scene.FindObjectOfType<KeyboardCursor>()!;
 
