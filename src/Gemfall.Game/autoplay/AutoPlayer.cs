@@ -34,6 +34,7 @@ public sealed class AutoPlayer : AppElement
     ];
 
     private readonly OutcomeCounter _outcomes = new();
+    private readonly AdWatcher _ads = new();
     private readonly Queue<Action<InputSystem>> _gesture = new();
     private readonly HashSet<(int, int, int, int)> _refused = [];
     private readonly Board _board = new();
@@ -89,7 +90,7 @@ public sealed class AutoPlayer : AppElement
         if (_frame % ScreenLookFrames == 0)
         {
             _outcomes.Look(scene);
-            _onScreen = PressScreenButton(scene);
+            _onScreen = _ads.Busy(scene) || PressScreenButton(scene);
         }
 
         if (_onScreen)
