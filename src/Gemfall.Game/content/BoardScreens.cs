@@ -62,7 +62,7 @@ public static class BoardScreens
         Sprite(panel, "Level_Target_Back", "target_bar_back", barX, BarY, BarWidth + 0.12f, 0.34f, PanelOrder);
         Sprite(panel, LevelTargetPanel.FillName, "target_bar_fill", barX, BarY, BarWidth, 0.22f, PanelOrder + 1);
         Sprite(panel, LevelTargetPanel.TimedIcon, "clock", 2.75f, BarY, 0.42f, 0.42f, PanelOrder + 1);
-        Label(panel, LevelTargetPanel.TimedName, string.Empty, 3.0f, BarY, 0.3f, TextOrder, new Color(0.85f, 0.85f, 1f), TextAlign.Left);
+        Label(panel, LevelTargetPanel.TimedName, string.Empty, 3.0f, BarY, 0.26f, TextOrder, new Color(0.85f, 0.85f, 1f), TextAlign.Left);
         panel.AddComponent<LevelTargetPanel>();
     }
 
@@ -96,7 +96,9 @@ public static class BoardScreens
         string[] marks = ["0", "30", "50", "70", "90"];
         for (int i = 0; i < marks.Length; i++)
         {
-            Sprite(root, "Percentage_" + marks[i], "progress_marker_" + marks[i], -3.2f + (i * 1.6f), 5.6f, 1.2f, 0.4f, PanelOrder);
+            // Each mark stands under the target bar where its share of the score would reach.
+            float share = int.Parse(marks[i], CultureInfo.InvariantCulture) / 100f;
+            Sprite(root, "Percentage_" + marks[i], "progress_marker_" + marks[i], BarLeft + (share * BarWidth), 5.75f, 1.2f, 0.4f, PanelOrder);
         }
 
         Node(root, "ProgressBar_Pos", 0, 4.55f);
