@@ -59,11 +59,11 @@ public sealed class SelectionLook : AppElement
             }
 
             GameObject badge = Scene.CreateObject("Ring_Badge", o);
-            badge.LocalPosition = new Vector3(0.28f, -0.28f, 0);
+            badge.LocalPosition = new Vector3(0.24f, -0.24f, 0);
             badge.AddComponent<SpriteRenderer>(r =>
             {
                 r.Sprite = "ring_badge";
-                r.Size = new Vector2(0.5f, 0.5f);
+                r.Size = new Vector2(0.72f, 0.72f);
                 r.SortingOrder = Constant.HighOrder + 1;
             });
         }
