@@ -96,9 +96,6 @@ internal sealed class SpriteCanvas
         return bytes;
     }
 
-    /// <summary>The alpha of one pixel, for checks.</summary>
-    public float AlphaAt(int x, int y) => _px[(y * Size) + x].W;
-
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
 
     // ---- shapes ----

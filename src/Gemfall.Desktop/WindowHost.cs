@@ -234,25 +234,7 @@ internal sealed class WindowHost
 
         _buttonWasDown = down;
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-        {
-            input.KeyPressed(Key.Escape);
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
-        {
-            input.KeyPressed(Key.F3);
-        }
-
-        if ((Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) && !WindowChrome.AltDown)
-        {
-            input.KeyPressed(Key.Enter);
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace))
-        {
-            input.KeyPressed(Key.Backspace);
-        }
+        KeyQueue.Drain(Raylib.GetKeyPressed, WindowChrome.AltDown, input.KeyPressed);
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {

@@ -87,6 +87,7 @@ public sealed class GameSession
             t.Text = " ";
         });
         fps.AddComponent<FPS_Display>();
+        Scene.CreateObject("KeyboardCursor").AddComponent<KeyboardCursor>();
     }
 
     /// <summary>Raised after every frame the session runs; a window can draw frames that it did not step itself.</summary>

@@ -23,27 +23,13 @@ public sealed class AudioSystem
             _playing.Add(source);
         }
 
-        try
-        {
-            Backend.Play(source);
-        }
-        catch (Exception e)
-        {
-            _scene.Log.Error($"sound '{source.Clip?.Name}' failed: {e.Message}");
-        }
+        CallbackGuard.Run(_scene.Log, source, "Play", (Backend, source), static s => s.Backend.Play(s.source));
     }
 
     internal void Stopped(AudioSource source)
     {
         _playing.Remove(source);
-        try
-        {
-            Backend.Stop(source);
-        }
-        catch (Exception e)
-        {
-            _scene.Log.Error($"stopping sound '{source.Clip?.Name}' failed: {e.Message}");
-        }
+        CallbackGuard.Run(_scene.Log, source, "Stop", (Backend, source), static s => s.Backend.Stop(s.source));
     }
 
     internal void Step()

@@ -128,8 +128,4 @@ public abstract class Behaviour : Component
 
         return scene.Routines.Start(this, routine);
     }
-
-    public void StopRoutine(Routine? routine) => routine?.Stop();
-
-    public void StopAllRoutines() => Scene?.Routines.StopAll(this);
 }

@@ -10,4 +10,7 @@ public enum Key
     Right,
     Up,
     Down,
+    Space,
+    P,
+    H,
 }

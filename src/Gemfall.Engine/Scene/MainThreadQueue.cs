@@ -28,14 +28,7 @@ public sealed class MainThreadQueue
     {
         for (int n = _pending.Count; n > 0 && _pending.TryDequeue(out Action? action); n--)
         {
-            try
-            {
-                action();
-            }
-            catch (Exception e)
-            {
-                _log.Error($"main-thread work {action.Method.DeclaringType?.Name}.{action.Method.Name} failed: {e}");
-            }
+            CallbackGuard.Run(_log, action.Target, "main-thread work", action, static a => a());
         }
     }
 }

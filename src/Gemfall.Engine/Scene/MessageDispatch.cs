@@ -27,7 +27,8 @@ internal static class MessageDispatch
             any = true;
             ParameterInfo[] ps = m.GetParameters();
             object?[] args = ps.Length == 0 ? [] : [Convert(argument, ps[0].ParameterType)];
-            if (target.Scene is { } scene)
+            // A template or a detached copy still has the scene it was made in, and its log.
+            if ((target.Scene ?? target.HomeScene) is { } scene)
             {
                 CallbackGuard.Run(scene.Log, c, method, (m, c, args), static s => s.m.Invoke(s.c, s.args));
             }

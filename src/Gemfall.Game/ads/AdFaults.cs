@@ -5,7 +5,8 @@ namespace Gemfall.Game.Ads;
 
 /// <summary>
 /// Errors from the ad side never reach the game. Their text goes to the crash-file hook where the
-/// adapters ask for it; the diagnostic log gets a warning, so a fault of ours still shows in a run.
+/// adapters ask for it. An engine error is a warning in the diagnostic log; anything else is a bug of
+/// ours, so it is an error with its stack trace and fails the tests and the headless run.
 /// </summary>
 internal static class AdFaults
 {
@@ -16,7 +17,16 @@ internal static class AdFaults
             LevelInfo.SaveLogCrashFile(e.Message);
         }
 
-        owner.Scene?.Log.Warning($"ads: {owner.GetType().Name}.{where} failed: {e.Message}");
+        string who = $"ads: {owner.GetType().Name}.{where} failed";
+        DiagnosticLog? log = (owner.Scene ?? owner.gameObject?.HomeScene)?.Log;
+        if (e is EngineException)
+        {
+            log?.Warning($"{who}: {e.Message}");
+        }
+        else
+        {
+            log?.Error($"{who}: {e}");
+        }
     }
 
     /// <summary>The number and local time the adapters' diagnostic texts end with.</summary>

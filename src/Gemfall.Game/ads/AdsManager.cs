@@ -84,7 +84,7 @@ public class AdsManager : AppElement
                 isBannerShow = false;
             }
         }
-        catch (InvalidOperationException)
+        catch (EngineException)
         {
         }
     }
@@ -186,7 +186,7 @@ public class AdsManager : AppElement
         {
             googleAds?.ShowInterstitialAds();
         }
-        catch (InvalidOperationException)
+        catch (EngineException)
         {
         }
     }
@@ -218,14 +218,7 @@ public class AdsManager : AppElement
     /// <summary>True unless the platform says the network is not reachable.</summary>
     public static bool isconnection(AppServices? services)
     {
-        try
-        {
-            return services is not null && services.IsNetworkReachable;
-        }
-        catch (Exception)
-        {
-            return false;
-        }
+        return services is not null && services.IsNetworkReachable;
     }
 
     private void BannerShowAll()
@@ -234,8 +227,9 @@ public class AdsManager : AppElement
         {
             StartRoutine(CheckBannerAll());
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            AdFaults.Drop(this, nameof(BannerShowAll), e, toCrashFile: false);
         }
     }
 
@@ -248,7 +242,7 @@ public class AdsManager : AppElement
                 googleAds.RequestBanner();
             }
         }
-        catch (InvalidOperationException)
+        catch (EngineException)
         {
         }
     }
@@ -264,7 +258,7 @@ public class AdsManager : AppElement
         {
             startAppAds.ShowBanner();
         }
-        catch (InvalidOperationException)
+        catch (EngineException)
         {
         }
     }
@@ -275,7 +269,7 @@ public class AdsManager : AppElement
         {
             startAppAds?.ShowInterstitialAd();
         }
-        catch (InvalidOperationException)
+        catch (EngineException)
         {
         }
     }
@@ -298,7 +292,7 @@ public class AdsManager : AppElement
         {
             startAppAds?.ShowVideoAd();
         }
-        catch (InvalidOperationException)
+        catch (EngineException)
         {
         }
     }
@@ -400,7 +394,7 @@ public class AdsManager : AppElement
 
             return true;
         }
-        catch (InvalidOperationException)
+        catch (EngineException)
         {
             return false;
         }
@@ -426,7 +420,7 @@ public class AdsManager : AppElement
         }
         catch (Exception e)
         {
-            LevelInfo.SaveLogCrashFile(e.Message);
+            AdFaults.Drop(this, nameof(PreLoadInterestAdmobAds), e);
         }
 
         yield return new WaitForSeconds(10);
@@ -441,7 +435,7 @@ public class AdsManager : AppElement
         }
         catch (Exception e)
         {
-            LevelInfo.SaveLogCrashFile(e.Message);
+            AdFaults.Drop(this, nameof(PreLoadInterestStartAppAds), e);
         }
     }
 
@@ -458,7 +452,7 @@ public class AdsManager : AppElement
         }
         catch (Exception e)
         {
-            LevelInfo.SaveLogCrashFile(e.Message);
+            AdFaults.Drop(this, nameof(PreLoadRewardAbmodAds), e);
         }
 
         yield return new WaitForSeconds(15);
@@ -473,7 +467,7 @@ public class AdsManager : AppElement
         }
         catch (Exception e)
         {
-            LevelInfo.SaveLogCrashFile(e.Message);
+            AdFaults.Drop(this, nameof(PreLoadRewardStartAppAds), e);
         }
     }
 }

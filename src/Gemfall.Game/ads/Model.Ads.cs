@@ -3,7 +3,8 @@ namespace Gemfall.Game;
 /// <summary>The hooks the ad adapters call on the model, always on the main loop.</summary>
 public partial class Model
 {
-    partial void OnModelStarted() => AdsMng?.CheckBannerShow();
+    /// <summary>The model's start step ends here: the ad banner.</summary>
+    private void OnModelStarted() => AdsMng?.CheckBannerShow();
 
     /// <summary>A granting event: a requested video award is earned, and the no-more-moves screen goes.</summary>
     public void getRewardFromVideoAds()

@@ -37,6 +37,7 @@ public sealed class AutoPlayer : AppElement
     private readonly Queue<Action<InputSystem>> _gesture = new();
     private readonly HashSet<(int, int, int, int)> _refused = [];
     private readonly Board _board = new();
+    private readonly RainCatcher _rain = new();
     private readonly GameObject?[,] _objectsAtAttempt = new GameObject?[Board.Size, Board.Size];
     private (int, int, int, int)? _attempt;
     private GameObject? _screenSeen;
@@ -57,6 +58,9 @@ public sealed class AutoPlayer : AppElement
 
     public int Swaps { get; private set; }
 
+    /// <summary>Jewels caught with the slide bar on award screens.</summary>
+    public int RainCaught => _rain.Caught;
+
     /// <summary>Swaps that the game took (the pieces on the cells changed).</summary>
     public int SwapsTaken { get; private set; }
 
@@ -72,6 +76,11 @@ public sealed class AutoPlayer : AppElement
         if (_gesture.Count > 0)
         {
             _gesture.Dequeue()(scene.Input);
+            return;
+        }
+
+        if (_rain.Play(scene))
+        {
             return;
         }
 

@@ -240,12 +240,15 @@ public partial class BoardGame
                 return;
             }
 
-            obj.SetParent(gameObject, true);
-            obj.LocalScale = m_arrGameEntityBG![x, y]!.LocalScale;
             if (obj.GetComponent<Jewel>() is not { } jewel)
             {
+                // A copy that cannot be a piece would sit on the board for good, covering the cell.
+                Util.DestroyGOImmediate(obj);
                 return;
             }
+
+            obj.SetParent(gameObject, true);
+            obj.LocalScale = m_arrGameEntityBG![x, y]!.LocalScale;
 
             PlaceSpecial(obj, jewel, x, y, LightningCode, LightningSubType);
             HintPos.Clear();

@@ -49,7 +49,7 @@ public static class BoardScreens
     private const float TargetX = 0.2f;
     private const float LevelX = 3.3f;
     private const float BarY = 6.25f;
-    private const float BarWidth = 6.9f;
+    private const float BarWidth = 6.0f;
     private const float BarLeft = -4.5f;
 
     /// <summary>The level's mark beside the score, the bar that fills towards it, and whether the level is timed.</summary>
@@ -61,8 +61,11 @@ public static class BoardScreens
         float barX = BarLeft + (BarWidth / 2);
         Sprite(panel, "Level_Target_Back", "target_bar_back", barX, BarY, BarWidth + 0.12f, 0.34f, PanelOrder);
         Sprite(panel, LevelTargetPanel.FillName, "target_bar_fill", barX, BarY, BarWidth, 0.22f, PanelOrder + 1);
-        Sprite(panel, LevelTargetPanel.TimedIcon, "clock", 2.75f, BarY, 0.42f, 0.42f, PanelOrder + 1);
-        Label(panel, LevelTargetPanel.TimedName, string.Empty, 3.0f, BarY, 0.26f, TextOrder, new Color(0.85f, 0.85f, 1f), TextAlign.Left);
+
+        // Right of the bar, room for "No time limit" inside the screen's 4.8 half-width.
+        float barRight = BarLeft + BarWidth;
+        Sprite(panel, LevelTargetPanel.TimedIcon, "clock", barRight + 0.35f, BarY, 0.42f, 0.42f, PanelOrder + 1);
+        Label(panel, LevelTargetPanel.TimedName, string.Empty, barRight + 0.6f, BarY, 0.3f, TextOrder, new Color(0.85f, 0.85f, 1f), TextAlign.Left);
         panel.AddComponent<LevelTargetPanel>();
     }
 

@@ -139,7 +139,4 @@ public static class Widgets
 
         return display;
     }
-
-    /// <summary>The width a display of <paramref name="count"/> digits takes.</summary>
-    public static float DigitsWidth(int count, float height) => count * height * DigitStep;
 }

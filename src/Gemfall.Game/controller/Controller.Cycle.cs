@@ -95,6 +95,8 @@ public partial class Controller
     private IEnumerator ScoreStep(Model model, float duration)
     {
         var wait = new WaitForSeconds(duration);
+        BoardGame? board = model.BoardGame;
+        _chainBoard = board;
         model.PlayLockScreenLoad(true);
         showScore();
         ClearSelection();
@@ -105,15 +107,49 @@ public partial class Controller
         destroyGameobjectBoardGame(duration);
         destroyEffectGameobjectBoardGame(duration);
         yield return wait;
+        if (!ChainGoesOn(model, board))
+        {
+            yield break;
+        }
+
         CheckMoveGenerate(duration);
         yield return wait;
+        if (!ChainGoesOn(model, board))
+        {
+            yield break;
+        }
+
         CheckNewJewelGenerate();
         yield return wait;
+        if (!ChainGoesOn(model, board))
+        {
+            yield break;
+        }
+
         CheckScoreGenerate(duration);
         if (gameObjectDelete.Count == 0)
         {
+            _chainBoard = null;
             isGetingScore = true;
             ShowHint();
+        }
+    }
+
+    /// <summary>The board a chain is being played out on, from its first link until it comes to rest.</summary>
+    private BoardGame? _chainBoard;
+
+    /// <summary>True from the start of a chain until its last link has ended, on the board in play.</summary>
+    public bool IsChainRunning => _chainBoard is not null && app?.model?.BoardGame == _chainBoard;
+
+    /// <summary>A step whose board was replaced while it waited stops: the new board is not its business.</summary>
+    private bool ChainGoesOn(Model model, BoardGame? board) => board is not null && model.BoardGame == board && _chainBoard == board;
+
+    /// <summary>An overlay gives the board back: it takes input again unless a chain is still being played out.</summary>
+    public void ReopenBoardInput()
+    {
+        if (!IsChainRunning)
+        {
+            isGetingScore = true;
         }
     }
 

@@ -152,7 +152,7 @@ public partial class Model
 
         if (!anim.HasState(nameStatePauseProgress))
         {
-            Log.Warning($"resumeProgressBar: the timer has no state '{nameStatePauseProgress}'");
+            Log.Problem(LogLevel.Warning, $"the timer has no state '{nameStatePauseProgress}'");
             anim.Enabled = true;
             return;
         }

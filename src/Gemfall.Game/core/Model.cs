@@ -204,9 +204,6 @@ public partial class Model : AppElement
         OnModelStarted();
     }
 
-    /// <summary>Start-step work of other concerns (the ad banner) hooks in here.</summary>
-    partial void OnModelStarted();
-
     public void CurrentSateGOActive(bool isactive)
     {
         if (currentSateGO.IsAlive())

@@ -57,7 +57,7 @@ public class View : AppElement
     {
         if (state is null)
         {
-            Log.Error("View: the scene has no object for the requested screen state");
+            Log.Problem(LogLevel.Error, "the scene has no object for the requested screen state");
             return;
         }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.RegularExpressions;
 using Gemfall.Engine;
@@ -13,8 +14,22 @@ namespace Utils;
 /// </summary>
 public partial class Util
 {
-    /// <summary>Copies the template at its own position (zero vector) or at <paramref name="pos"/>, under <paramref name="parent"/>, named <paramref name="name_s"/> or after the template. An engine error gives what was made so far, quietly.</summary>
-    public static GameObject? InitGO(GameObject? template, Vector3 pos = default, GameObject? parent = null, string name_s = "")
+    // The three copy forms share one habit: no template gives none, and an engine error while copying
+    // is logged under the template's name and gives what was made so far (none when the copy itself failed).
+
+    /// <summary>Copies the template at its own position (zero vector) or at <paramref name="pos"/>, under <paramref name="parent"/>, named <paramref name="name_s"/> or after the template.</summary>
+    public static GameObject? InitGO(GameObject? template, Vector3 pos = default, GameObject? parent = null, string name_s = "") =>
+        TryCopy(template, pos == Vector3.Zero ? null : pos, parent, name_s != string.Empty ? name_s : template?.Name);
+
+    /// <summary>Copies the template at <paramref name="pos"/>; with a parent it is named after the template, without one it keeps the clone name.</summary>
+    public static GameObject? InitGO(GameObject? template, Vector3 pos, GameObject? parent) =>
+        TryCopy(template, pos, parent, parent is null ? null : template?.Name);
+
+    /// <summary>Copies the template where it stands; with a parent it is named after the template, without one it keeps the clone name.</summary>
+    public static GameObject? InitGO(GameObject? template, GameObject? parent) =>
+        TryCopy(template, null, parent, parent is null ? null : template?.Name);
+
+    private static GameObject? TryCopy(GameObject? template, Vector3? pos, GameObject? parent, string? name, [CallerMemberName] string caller = "")
     {
         if (template is null)
         {
@@ -24,60 +39,25 @@ public partial class Util
         GameObject? copy = null;
         try
         {
-            copy = Copy(template, pos == Vector3.Zero ? null : pos, parent);
-            copy.Name = name_s != string.Empty ? name_s : template.Name;
-            return copy;
-        }
-        catch (EngineException)
-        {
-            return copy;
-        }
-    }
+            Scene scene = parent?.Scene ?? template.Scene ?? template.HomeScene ?? throw new EngineException($"'{template.Name}' belongs to no scene");
+            copy = scene.Instantiate(template, pos);
+            if (parent is not null)
+            {
+                copy.SetParent(parent, true);
+            }
 
-    /// <summary>Copies the template at <paramref name="pos"/>; with a parent it is named after the template, without one it keeps the clone name. An engine error is logged and gives none.</summary>
-    public static GameObject? InitGO(GameObject? template, Vector3 pos, GameObject? parent)
-    {
-        if (template is null)
-        {
-            return null;
-        }
+            if (name is not null)
+            {
+                copy.Name = name;
+            }
 
-        try
-        {
-            return CopyNamed(template, pos, parent);
+            return copy;
         }
         catch (EngineException e)
         {
-            (parent?.Scene ?? template.Scene ?? template.HomeScene)?.Log.Caught(e, template.Name);
-            return null;
+            (parent?.Scene ?? template.Scene ?? template.HomeScene)?.Log.Caught(e, template.Name, caller);
+            return copy;
         }
-    }
-
-    /// <summary>Copies the template where it stands; with a parent it is named after the template. Engine errors pass to the caller.</summary>
-    public static GameObject? InitGO(GameObject? template, GameObject? parent) => template is null ? null : CopyNamed(template, null, parent);
-
-    private static GameObject CopyNamed(GameObject template, Vector3? pos, GameObject? parent)
-    {
-        GameObject copy = Copy(template, pos, parent);
-        if (parent is not null)
-        {
-            copy.Name = template.Name;
-        }
-
-        return copy;
-    }
-
-    /// <summary>Copies the template at <paramref name="pos"/> (none: where it stands), then under <paramref name="parent"/> keeping its world position.</summary>
-    private static GameObject Copy(GameObject template, Vector3? pos, GameObject? parent)
-    {
-        Scene scene = parent?.Scene ?? template.Scene ?? template.HomeScene ?? throw new EngineException($"'{template.Name}' belongs to no scene");
-        GameObject copy = scene.Instantiate(template, pos);
-        if (parent is not null)
-        {
-            copy.SetParent(parent, true);
-        }
-
-        return copy;
     }
 
     /// <summary>The template stored at <paramref name="path"/>, or none.</summary>
@@ -165,10 +145,13 @@ public partial class Util
             return;
         }
 
-        foreach (SpriteRenderer r in obj.GetComponentsInChildren<SpriteRenderer>(true))
+        List<SpriteRenderer> renderers = Renderers(obj);
+        foreach (SpriteRenderer r in renderers)
         {
             r.SortingOrder = siblingindex;
         }
+
+        renderers.Clear();
     }
 
     public static void SetAlpha(GameObject? obj, float alpha)
@@ -178,10 +161,25 @@ public partial class Util
             return;
         }
 
-        foreach (SpriteRenderer r in obj.GetComponentsInChildren<SpriteRenderer>(true))
+        List<SpriteRenderer> renderers = Renderers(obj);
+        foreach (SpriteRenderer r in renderers)
         {
             r.Color = r.Color.WithAlpha(alpha);
         }
+
+        renderers.Clear();
+    }
+
+    // Every piece placed on the board sets its drawing order: one list serves them all.
+    [ThreadStatic]
+    private static List<SpriteRenderer>? _renderers;
+
+    private static List<SpriteRenderer> Renderers(GameObject obj)
+    {
+        List<SpriteRenderer> list = _renderers ??= [];
+        list.Clear();
+        obj.GetComponentsInChildren(list, true);
+        return list;
     }
 
     /// <summary>No object offers a "setAlpha" handler, so the fade sets the alpha itself.</summary>

@@ -81,9 +81,6 @@ public partial class Model
         }
     }
 
-    /// <summary>Hands the number to the number display the object carries, when it has one.</summary>
-    partial void SetShownNumber(GameObject numbershow, double number);
-
     // ---- jewel sounds: at most one of each alive ----
 
     public void Load_BombSound()
@@ -116,18 +113,7 @@ public partial class Model
         }
     }
 
-    private GameObject? CopyUnderScreen(GameObject? template)
-    {
-        try
-        {
-            return Util.InitGO(template, currentSateGO.IsAlive() ? currentSateGO : null);
-        }
-        catch (EngineException e)
-        {
-            Log.Caught(e);
-            return null;
-        }
-    }
+    private GameObject? CopyUnderScreen(GameObject? template) => Util.InitGO(template, currentSateGO.IsAlive() ? currentSateGO : null);
 
     public void Unload_BombSound(float duration) => Util.DestroyGO(BombSound, duration);
 

@@ -88,11 +88,16 @@ public class GeneralItemJewel : AppElement
             return null;
         }
 
+        GameObject?[]? templates = app?.model?.m_JewelPrefabList;
+        if (templates is null || Scene is not { } scene)
+        {
+            return null;
+        }
+
         try
         {
-            Model model = app!.model!;
-            int k = Util.getIndex(Scene!, 6, -1);
-            GameObject? jewel = Util.InitGO(model.m_JewelPrefabList![k], pos);
+            int k = Util.getIndex(scene, 6, -1);
+            GameObject? jewel = k < templates.Length ? Util.InitGO(templates[k], pos) : null;
             if (jewel is null)
             {
                 return null;
@@ -100,7 +105,7 @@ public class GeneralItemJewel : AppElement
 
             Util.SetSiblingIndex(jewel, orderlayer);
             jewel.LocalScale = new Vector3(0.1f, 0.1f, 0.1f);
-            Scene!.Tweens.ScaleTo(jewel, scale, 2);
+            scene.Tweens.ScaleTo(jewel, scale, 2);
             jewel.SetParent(gameObject, true);
 
             // The slide bar's trigger area notices it by its hit area.
@@ -111,9 +116,9 @@ public class GeneralItemJewel : AppElement
 
             return jewel;
         }
-        catch (Exception e) when (e is EngineException or NullReferenceException or IndexOutOfRangeException)
+        catch (EngineException e)
         {
-            Log.Warning("GeneralItemJewel.newjewel: " + e.Message);
+            Log.Caught(e);
             return null;
         }
     }

@@ -22,9 +22,7 @@ public class LevelTargetPanel : AppElement
     private TextLabel? _timed;
     private GameObject? _icon;
     private float _fillWidth;
-    private float _fillX;
-    private float _timedX;
-    private float _iconLeft;
+    private float _fillHomeX;
     private int _shownMark = -1;
     private float _shownRatio = -1;
     private int _shownTimed = -1;
@@ -36,9 +34,7 @@ public class LevelTargetPanel : AppElement
         _timed = gameObject.FindChild(TimedName)?.GetComponent<TextLabel>();
         _icon = gameObject.FindChild(TimedIcon);
         _fillWidth = _fill?.GetComponent<SpriteRenderer>()?.Size.X ?? 0;
-        _fillX = _fill?.LocalPosition.X ?? 0;
-        _timedX = _timed?.gameObject.LocalPosition.X ?? 0;
-        _iconLeft = _icon is null ? _timedX : _icon.LocalPosition.X - ((_icon.GetComponent<SpriteRenderer>()?.Size.X ?? 0) / 2);
+        _fillHomeX = _fill?.LocalPosition.X ?? 0;
     }
 
     protected override void Update()
@@ -63,7 +59,7 @@ public class LevelTargetPanel : AppElement
 
             // The fill grows from the bar's left end.
             _fill.LocalScale = _fill.LocalScale with { X = ratio };
-            _fill.LocalPosition = _fill.LocalPosition with { X = _fillX - (_fillWidth * (1 - ratio) / 2) };
+            _fill.LocalPosition = _fill.LocalPosition with { X = _fillHomeX - (_fillWidth * (1 - ratio) / 2) };
         }
 
         int timed = model.visibleProgressBar ? 1 : 0;
@@ -73,9 +69,6 @@ public class LevelTargetPanel : AppElement
             if (_timed is not null)
             {
                 _timed.Text = timed == 1 ? TimedText : UntimedText;
-
-                // The longer text takes the hidden clock's place too, so it ends inside the screen.
-                _timed.gameObject.LocalPosition = _timed.gameObject.LocalPosition with { X = timed == 1 ? _timedX : _iconLeft };
             }
 
             Utils.Util.ActiveGO(_icon, timed == 1);

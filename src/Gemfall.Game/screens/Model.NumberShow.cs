@@ -4,7 +4,8 @@ namespace Gemfall.Game;
 
 public partial class Model
 {
-    partial void SetShownNumber(GameObject numbershow, double number)
+    /// <summary>Hands the number to the number display the object carries, when it has one.</summary>
+    private void SetShownNumber(GameObject numbershow, double number)
     {
         if (numbershow.GetComponent<Number_Show>() is { } show)
         {

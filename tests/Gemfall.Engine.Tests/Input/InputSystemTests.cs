@@ -27,7 +27,7 @@ public class InputSystemTests
     [InlineData(5, -10f, 0, -100f, null)]
     public void APressGoesToTheTopHitAreaInFrontOfTheCamera(int orderA, float zA, int orderB, float zB, string? expected)
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         var journal = new Journal();
         Button(scene, journal, "a", new Vector3(0, 0, zA), orderA);
         Button(scene, journal, "b", new Vector3(0.2f, 0.2f, zB), orderB);
@@ -42,7 +42,7 @@ public class InputSystemTests
     [Fact]
     public void DragAndReleaseGoToThePressedObjectEvenAfterThePointerLeftIt()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         var journal = new Journal();
         Button(scene, journal, "a", new Vector3(-2, 0, 0));
         Button(scene, journal, "b", new Vector3(2, 0, 0));
@@ -65,7 +65,7 @@ public class InputSystemTests
     [Fact]
     public void APressAndReleaseInOneFrameStillDeliverDownThenUp()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         var journal = new Journal();
         Button(scene, journal, "a", Vector3.Zero);
 
@@ -80,7 +80,7 @@ public class InputSystemTests
     [Fact]
     public void APressOnNothingReachesNoOneAndItsReleaseNeither()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         var journal = new Journal();
         GameObject a = Button(scene, journal, "a", Vector3.Zero);
         a.GetComponent<HitArea>()!.Enabled = false;
@@ -98,7 +98,7 @@ public class InputSystemTests
     [Fact]
     public void TextInputFieldCollectsCharactersWhileFocusedAndEndsEditingOnEnter()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         GameObject obj = scene.CreateObject("name");
         obj.AddComponent<HitArea>();
         TextLabel label = obj.AddComponent<TextLabel>();
@@ -135,7 +135,7 @@ public class InputSystemTests
     [Fact]
     public void TriggerAreaReportsAnEnteringHitAreaOncePerContact()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         var journal = new Journal();
         GameObject bar = scene.CreateObject("bar");
         bar.AddComponent<HitArea>(h => h.Size = new Vector2(2, 2));

@@ -5,24 +5,15 @@ namespace Gemfall.Game.Tests.Autoplay;
 
 public class AutoplayTests
 {
-    [Fact]
-    public void AHeadlessAutoplayRunPlaysTwoLevelsAndReportsThemInOneLine()
+    /// <summary>One headless run on a data folder of its own: its exit code and its summary line.</summary>
+    private static (int Rc, string Line) Run(GameOptions options, bool autoplay, int levels, int maxFrames)
     {
         string dir = Path.Combine(Path.GetTempPath(), "gemfall-autoplay-" + Guid.NewGuid().ToString("N"));
         try
         {
             var output = new StringWriter();
-            int rc = HeadlessRunner.Run(new GameOptions { Seed = 7, DataDir = dir, Offline = true }, autoplay: true, levels: 2, maxFrames: 60 * 60 * 10, output);
-
-            string line = output.ToString().TrimEnd();
-            Match m = Regex.Match(line, @"^simulated (\d+\.\d) s, wall (\d+\.\d) s, (\d+) x; levels completed (\d+), failed (\d+), stuck (\d+); score (\d+); errors (\d+); ads: banners (\d+), interstitials (\d+), videos (\d+)$");
-            Assert.True(m.Success, line);
-            Assert.Equal(0, rc);
-            Assert.Equal(2, int.Parse(m.Groups[4].Value) + int.Parse(m.Groups[5].Value) + int.Parse(m.Groups[6].Value));
-            Assert.Equal("0", m.Groups[8].Value);
-
-            // Offline, no ad is ever shown.
-            Assert.Equal("0 0 0", $"{m.Groups[9].Value} {m.Groups[10].Value} {m.Groups[11].Value}");
+            int rc = HeadlessRunner.Run(options with { DataDir = dir, Offline = true }, autoplay, levels, maxFrames, output);
+            return (rc, output.ToString().TrimEnd());
         }
         finally
         {
@@ -34,24 +25,28 @@ public class AutoplayTests
     }
 
     [Fact]
+    public void AHeadlessAutoplayRunPlaysTwoLevelsAndReportsThemInOneLine()
+    {
+        (int rc, string line) = Run(new GameOptions { Seed = 7 }, autoplay: true, levels: 2, maxFrames: 60 * 60 * 10);
+
+        Match m = Regex.Match(line, @"^simulated (\d+\.\d) s, wall (\d+\.\d) s, (\d+) x; levels completed (\d+), failed (\d+), stuck (\d+); score (\d+); errors (\d+); ads: banners (\d+), interstitials (\d+), videos (\d+)$");
+        Assert.True(m.Success, line);
+        Assert.Equal(0, rc);
+        Assert.Equal(2, int.Parse(m.Groups[4].Value) + int.Parse(m.Groups[5].Value) + int.Parse(m.Groups[6].Value));
+        Assert.Equal("0", m.Groups[8].Value);
+
+        // Offline, no ad is ever shown.
+        Assert.Equal("0 0 0", $"{m.Groups[9].Value} {m.Groups[10].Value} {m.Groups[11].Value}");
+    }
+
+    [Fact]
     public void WithoutTheBotAFrameLimitEndsTheRunOnTheMainMenu()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "gemfall-autoplay-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var output = new StringWriter();
-            int rc = HeadlessRunner.Run(new GameOptions { Seed = 1, DataDir = dir, Offline = true }, autoplay: false, levels: 0, maxFrames: 120, output);
-            Assert.Equal(0, rc);
-            Assert.StartsWith("simulated 2.0 s,", output.ToString(), StringComparison.Ordinal);
-            Assert.Contains("levels completed 0, failed 0, stuck 0; score 0; errors 0; ads: banners 0, interstitials 0, videos 0", output.ToString(), StringComparison.Ordinal);
-        }
-        finally
-        {
-            if (Directory.Exists(dir))
-            {
-                Directory.Delete(dir, true);
-            }
-        }
+        (int rc, string line) = Run(new GameOptions { Seed = 1 }, autoplay: false, levels: 0, maxFrames: 120);
+
+        Assert.Equal(0, rc);
+        Assert.StartsWith("simulated 2.0 s,", line, StringComparison.Ordinal);
+        Assert.Contains("levels completed 0, failed 0, stuck 0; score 0; errors 0; ads: banners 0, interstitials 0, videos 0", line, StringComparison.Ordinal);
     }
 
     /// <summary>A landscape window whose resolution request is broken: a bug in a start-up callback.</summary>
@@ -71,28 +66,16 @@ public class AutoplayTests
     [Fact]
     public void AnExceptionThatIsNoEngineErrorIsLoggedWithItsStackAndFailsTheRun()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "gemfall-autoplay-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var output = new StringWriter();
-            var log = new Engine.DiagnosticLog();
-            int rc = HeadlessRunner.Run(new GameOptions { Seed = 1, DataDir = dir, Offline = true, Screen = new BrokenScreen(), Log = log }, autoplay: false, levels: 0, maxFrames: 120, output);
+        var log = new Engine.DiagnosticLog();
+        (int rc, string line) = Run(new GameOptions { Seed = 1, Screen = new BrokenScreen(), Log = log }, autoplay: false, levels: 0, maxFrames: 120);
 
-            Assert.Equal(1, rc);
-            Assert.Contains("; errors 1", output.ToString(), StringComparison.Ordinal);
-            (Engine.LogLevel level, string text) = Assert.Single(log.Lines, l => l.Level == Engine.LogLevel.Error);
-            Assert.Contains("NullReferenceException: no window", text, StringComparison.Ordinal);
-            Assert.Contains("   at ", text, StringComparison.Ordinal);
+        Assert.Equal(1, rc);
+        Assert.Contains("; errors 1", line, StringComparison.Ordinal);
+        (Engine.LogLevel _, string text) = Assert.Single(log.Lines, l => l.Level == Engine.LogLevel.Error);
+        Assert.Contains("NullReferenceException: no window", text, StringComparison.Ordinal);
+        Assert.Contains("   at ", text, StringComparison.Ordinal);
 
-            // The game went on past the failed step.
-            Assert.Contains("simulated 2.0 s,", output.ToString(), StringComparison.Ordinal);
-        }
-        finally
-        {
-            if (Directory.Exists(dir))
-            {
-                Directory.Delete(dir, true);
-            }
-        }
+        // The game went on past the failed step.
+        Assert.StartsWith("simulated 2.0 s,", line, StringComparison.Ordinal);
     }
 }

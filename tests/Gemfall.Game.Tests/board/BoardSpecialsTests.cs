@@ -161,6 +161,32 @@ public class BoardSpecialsTests
         Assert.Equal(Background()[6], f.Dump()[6]);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void ASpecialTemplateWithoutAJewelLeavesNoCopyBehindAndTheCellAsItWas(int subType)
+    {
+        using BoardFixture f = BoardFixture.Hand(Background());
+        var broken = new Gemfall.Engine.GameObject("broken special");
+        if (subType == 3)
+        {
+            f.Model.m_JewelPrefabList![6] = broken;
+        }
+        else
+        {
+            f.Model.m_JewelPrefabSubTypeList![2] = broken;
+        }
+
+        int children = f.Board.gameObject.Children.Count;
+
+        f.Board.showEffectDestroyJewel([new Vector4(4, 4, 2, subType)], 0.5f);
+        f.Scene.Step(1 / 60.0);
+
+        Assert.Equal(Background(), f.Dump());
+        Assert.Equal(children, f.Board.gameObject.Children.Count);
+        Assert.Null(f.Scene.Find("broken special(Clone)"));
+    }
+
     [Fact]
     public void AwardTurnsOneJewelIntoALightningJewelAndMakesItTheHint()
     {

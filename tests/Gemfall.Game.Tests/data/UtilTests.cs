@@ -10,7 +10,7 @@ public class UtilTests
     [InlineData(4)]
     [InlineData(3)]
     [InlineData(2)]
-    public void InitGOOnATemplateTheEngineCannotCopySwallowsLogsOrPassesTheEngineErrorOn(int form)
+    public void EveryInitGOFormLogsAnEngineErrorUnderTheTemplatesNameAndGivesNone(int form)
     {
         var scene = new Scene();
         GameObject template = scene.CreateObject("Piece");
@@ -18,23 +18,17 @@ public class UtilTests
         GameObject parent = scene.CreateObject("Board");
         Vector3 at = new(1, 2, 0);
 
-        switch (form)
+        GameObject? copy = form switch
         {
-            case 4:
-                Assert.Null(Util.InitGO(template, at, parent, "Named"));
-                Assert.Empty(scene.Log.Lines);
-                break;
-            case 3:
-                Assert.Null(Util.InitGO(template, at, parent));
-                (LogLevel level, string text) = Assert.Single(scene.Log.Lines);
-                Assert.Equal(LogLevel.Error, level);
-                Assert.StartsWith("Util.InitGO(Piece): cannot copy 'Piece'", text, StringComparison.Ordinal);
-                break;
-            default:
-                Assert.Throws<EngineException>(() => Util.InitGO(template, parent));
-                break;
-        }
+            4 => Util.InitGO(template, at, parent, "Named"),
+            3 => Util.InitGO(template, at, parent),
+            _ => Util.InitGO(template, parent),
+        };
 
+        Assert.Null(copy);
+        (LogLevel level, string text) = Assert.Single(scene.Log.Lines);
+        Assert.Equal(LogLevel.Error, level);
+        Assert.StartsWith("Util.InitGO(Piece): cannot copy 'Piece'", text, StringComparison.Ordinal);
         Assert.Equal(["Board"], scene.Roots.Select(r => r.Name));
     }
 }

@@ -90,6 +90,13 @@ public class RingAndTornadoTests
         Assert.Equal(expected >= 0 ? expected : score + half, f.Model.score);
         Assert.Equal(score == 0, f.Board.isLocXoay);
         Assert.Equal(score != 0, f.Scene.Find("ConLoc_Score") is not null);
+        GameObject? pop = f.Scene.Find("Number_Show");
+        Assert.Equal(score != 0, pop is not null);
+        if (pop is not null)
+        {
+            f.Game.Session.Advance(0.8);
+            Assert.Equal(((f.Model.score - score) * 5).ToString(System.Globalization.CultureInfo.InvariantCulture), ShownDigits.Of(pop.FindChild(Number_Show.DisplayName)));
+        }
     }
 
     [Fact]

@@ -72,6 +72,26 @@ public class AwardRainTests
     }
 
     [Fact]
+    public void TheBotCatchesJewelsWithTheBarAndClosesTheScreenAfterTheEndNotice()
+    {
+        using TestGame game = AtAward();
+        AutoPlayer bot = AutoPlayer.Attach(game.Session);
+        int before = game.Model.score;
+        Assert.Null(game.Scene.Find("End_Bonus_Button"));
+
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("End_Bonus_Button") is not null, 19), "the end notice never showed");
+        SlideBar bar = Bar(game);
+
+        Assert.True(bar.score >= 10, $"the bot caught {bar.score} jewels");
+        Assert.Equal(bar.score, bot.RainCaught);
+        Assert.Equal(before + bar.score, game.Model.score);
+        Assert.True(game.Scene.Input.IsPointerHeld, "the bot holds the bar while it rains");
+        Assert.True(game.Session.RunUntil(() => !game.Scene.Input.IsPointerHeld, 0.1), "the bot lets go of the bar when the rain is over");
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("AwardScreen") is null, 1.9), "the bot left the award screen up");
+        Assert.Equal(0, game.Session.Log.ErrorCount);
+    }
+
+    [Fact]
     public void AMissedJewelIsReplacedAtItsSlotUntilTheRainStopsThenTheLastOnesStay()
     {
         using TestGame game = AtAward();

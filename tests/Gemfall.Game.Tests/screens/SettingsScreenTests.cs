@@ -52,34 +52,28 @@ public class SettingsScreenTests
         Assert.Equal(EffectsOn, ShownOf(game, EffectsOn, EffectsOff));
     }
 
-    [Fact]
-    public void EffectsOffSilencesClicksAndNewSoundsButNotTheMusic()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EffectsOffSilencesClicksAndNewSoundsButNotTheMusic(bool switchedOff)
     {
         using TestGame game = AtSettings();
-        Assert.True(game.Session.TapObject(EffectsOn));
-        Assert.False(game.Model.IsEffectSound);
-        Assert.Equal(EffectsOff, ShownOf(game, EffectsOn, EffectsOff));
+        if (switchedOff)
+        {
+            Assert.True(game.Session.TapObject(EffectsOn));
+            Assert.Equal(EffectsOff, ShownOf(game, EffectsOn, EffectsOff));
+        }
+
+        Assert.Equal(!switchedOff, game.Model.IsEffectSound);
         Assert.True(game.Model.au_BackGroundSound!.IsPlaying);
 
         game.Session.Advance(0.5);
         Assert.True(game.Session.TapObject("Setting_Screen_Button_Main_Menu"));
-        Assert.False(game.Model.au_ButtonClickSound!.IsPlaying);
+        Assert.Equal(!switchedOff, game.Model.au_ButtonClickSound!.IsPlaying);
 
         game.Model.Load_DestroySound();
         game.Session.Step();
-        Assert.False(game.Model.DestroySound!.GetComponent<AudioSource>()!.IsPlaying);
-    }
-
-    [Fact]
-    public void WithEffectsOnTheSameSoundsPlay()
-    {
-        using TestGame game = AtSettings();
-        game.Session.Advance(0.5);
-        Assert.True(game.Session.TapObject("Setting_Screen_Button_Main_Menu"));
-        Assert.True(game.Model.au_ButtonClickSound!.IsPlaying);
-        game.Model.Load_DestroySound();
-        game.Session.Step();
-        Assert.True(game.Model.DestroySound!.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.Equal(!switchedOff, game.Model.DestroySound!.GetComponent<AudioSource>()!.IsPlaying);
     }
 
     [Theory]

@@ -31,8 +31,6 @@ public sealed class AdScreen : Behaviour
 
     public bool IsRewarded => _rewarded;
 
-    public bool HasEnded => _ended;
-
     public double Remaining => Math.Max(0, _seconds - (Time.Time - _opened));
 
     internal void Present(string network, string headline, string line, bool rewarded, double seconds, double closeAfterEnd)

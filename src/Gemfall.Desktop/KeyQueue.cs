@@ -1,0 +1,47 @@
+using Gemfall.Engine;
+using Raylib_cs;
+
+namespace Gemfall.Desktop;
+
+/// <summary>
+/// Keys come from raylib's queue of presses, not from its once-a-frame key state: a key pressed and let
+/// go between two frames leaves no trace in the state, but its press is still queued.
+/// </summary>
+internal static class KeyQueue
+{
+    /// <summary>The game's key for a raylib key, or none for keys the game does not use.</summary>
+    public static Key? Map(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.Backspace => Key.Backspace,
+        KeyboardKey.F3 => Key.F3,
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.P => Key.P,
+        KeyboardKey.H => Key.H,
+        _ => null,
+    };
+
+    /// <summary>Hands every queued press to <paramref name="press"/> in order; Enter with Alt held is the window's, not the game's.</summary>
+    public static void Drain(Func<int> nextPressed, bool altDown, Action<Key> press)
+    {
+        // raylib's queue holds at most 16 presses a frame; the bound keeps a broken source from looping.
+        for (int i = 0; i < 64; i++)
+        {
+            int code = nextPressed();
+            if (code == 0)
+            {
+                return;
+            }
+
+            if (Map((KeyboardKey)code) is { } key && !(key == Key.Enter && altDown))
+            {
+                press(key);
+            }
+        }
+    }
+}

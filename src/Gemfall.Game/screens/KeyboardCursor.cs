@@ -1,0 +1,297 @@
+using System.Numerics;
+using Gemfall.Engine;
+
+namespace Gemfall.Game;
+
+/// <summary>
+/// Play with the keyboard alone. On the board the arrows move a cursor over the cells, Space or Enter
+/// picks the jewel under it and an arrow then swaps it with that neighbour; on menus and overlays the
+/// arrows move between the buttons and Enter presses the one marked. P pauses and H asks for the hint.
+/// Every press goes through the pointer input, as a tap on the cell or button would.
+/// </summary>
+public sealed class KeyboardCursor : AppElement
+{
+    public const string MarkerName = "Keyboard_Cursor";
+
+    private const int MarkerOrder = 900;
+    private static readonly Color CursorColour = new(0.3f, 0.9f, 1f, 1f);
+    private static readonly Color PickedColour = new(1f, 0.85f, 0.2f, 1f);
+
+    private readonly List<GameObject> _objects = [];
+    private readonly List<GameObject> _buttons = [];
+    private GameObject? _marker;
+    private GameObject? _focus;
+    private int _row = 3;
+    private int _col = 3;
+    private bool _picked;
+    private bool _shown;
+
+    /// <summary>The board cell under the cursor (row, column).</summary>
+    public (int Row, int Col) Cell => (_row, _col);
+
+    /// <summary>True once a jewel has been picked and waits for the arrow that swaps it.</summary>
+    public bool Picked => _picked;
+
+    /// <summary>The button the menu cursor stands on, or none.</summary>
+    public GameObject? Focus => _focus.IsAlive() ? _focus : null;
+
+    protected override void Update()
+    {
+        InputSystem input = Scene!.Input;
+        bool typing = input.FocusedField is not null;
+        int dr = input.GetKeyDown(Key.Up) ? -1 : input.GetKeyDown(Key.Down) ? 1 : 0;
+        int dc = input.GetKeyDown(Key.Left) ? -1 : input.GetKeyDown(Key.Right) ? 1 : 0;
+        bool press = input.GetKeyDown(Key.Enter) || (!typing && input.GetKeyDown(Key.Space));
+        bool pause = !typing && input.GetKeyDown(Key.P);
+        bool hint = !typing && input.GetKeyDown(Key.H);
+        if (dr == 0 && dc == 0 && !press && !pause && !hint)
+        {
+            if (_shown && _focus is not null && !_focus.IsAlive())
+            {
+                Hide();
+            }
+
+            return;
+        }
+
+        if (pause || hint)
+        {
+            TapNamed(pause ? "Pause_Button" : "Hint_Button");
+            return;
+        }
+
+        BoardGame? board = PlayableBoard();
+        if (board is not null)
+        {
+            OnBoard(board, dr, dc, press);
+        }
+        else if (!typing || dr != 0)
+        {
+            OnMenu(dr, dc, press);
+        }
+    }
+
+    /// <summary>The board, when a press on its pieces would reach them (no overlay in front).</summary>
+    private BoardGame? PlayableBoard()
+    {
+        BoardGame? board = app?.model?.BoardGame;
+        if (board is null || !board.gameObject.ActiveInHierarchy || board.m_arrGameEntity is not { } grid)
+        {
+            return null;
+        }
+
+        foreach (GameObject? piece in grid)
+        {
+            if (piece.IsAlive() && piece.ActiveInHierarchy)
+            {
+                GameObject? hit = Scene!.Input.HitTest(Flat(piece.Position));
+                return hit is not null && hit.GetComponent<GameEntity>() is not null ? board : null;
+            }
+        }
+
+        return null;
+    }
+
+    private void OnBoard(BoardGame board, int dr, int dc, bool press)
+    {
+        _focus = null;
+        Vector2 size = board.Size_Map;
+        int rows = Math.Max(1, (int)size.X);
+        int cols = Math.Max(1, (int)size.Y);
+        _row = Math.Clamp(_row, 0, rows - 1);
+        _col = Math.Clamp(_col, 0, cols - 1);
+        if (press)
+        {
+            // A second press on the picked jewel puts it down again.
+            _picked = !_picked;
+            if (_picked)
+            {
+                TapCell(board, _row, _col);
+            }
+        }
+        else if (dr != 0 || dc != 0)
+        {
+            int r = Math.Clamp(_row + dr, 0, rows - 1);
+            int c = Math.Clamp(_col + (dr == 0 ? dc : 0), 0, cols - 1);
+            if (_picked)
+            {
+                _picked = false;
+                if ((r, c) != (_row, _col))
+                {
+                    TapCell(board, r, c);
+                }
+            }
+
+            _row = r;
+            _col = c;
+        }
+
+        GameObject? cell = board.getBackGroundIndex(_row, _col);
+        if (cell is not null)
+        {
+            float s = Math.Abs(cell.WorldScale.X);
+            Show(cell.Position, new Vector2(s, s) * 1.1f, _picked ? PickedColour : CursorColour);
+        }
+    }
+
+    private void TapCell(BoardGame board, int row, int col)
+    {
+        GameObject? piece = board.m_arrGameEntity?[row, col];
+        GameObject? cell = board.getBackGroundIndex(row, col);
+        Vector3? at = piece.IsAlive() ? piece.Position : cell?.Position;
+        if (at is { } p)
+        {
+            Tap(Flat(p));
+        }
+    }
+
+    private void OnMenu(int dr, int dc, bool press)
+    {
+        _picked = false;
+        CollectButtons();
+        if (_buttons.Count == 0)
+        {
+            Hide();
+            return;
+        }
+
+        if (!_focus.IsAlive() || !_buttons.Contains(_focus!))
+        {
+            _focus = _buttons[0];
+        }
+        else if (dr != 0 || dc != 0)
+        {
+            _focus = Nearest(_focus!, new Vector2(dc, -dr)) ?? _focus;
+        }
+
+        GameObject focus = _focus!;
+        HitArea area = focus.GetComponent<HitArea>()!;
+        (Vector2 min, Vector2 max) = area.WorldBox;
+        Show(new Vector3((min + max) / 2, 0), (max - min) + new Vector2(0.2f, 0.2f), CursorColour);
+        if (press)
+        {
+            Tap((min + max) / 2);
+        }
+    }
+
+    /// <summary>Buttons a press would reach now, top to bottom and left to right.</summary>
+    private void CollectButtons()
+    {
+        Scene scene = Scene!;
+        _objects.Clear();
+        _buttons.Clear();
+        scene.CollectActiveObjects(_objects);
+        foreach (GameObject o in _objects)
+        {
+            if (o.GetComponent<HitArea>() is not { Enabled: true } area || o.GetComponent<GameEntity>() is not null)
+            {
+                continue;
+            }
+
+            (Vector2 min, Vector2 max) = area.WorldBox;
+            Vector2 size = max - min;
+
+            // Shades and covers that fill the screen take presses but are no buttons.
+            if (size.X >= 9f || size.Y >= 15f || size.X <= 0 || !scene.Camera.IsInFront(o.Position.Z))
+            {
+                continue;
+            }
+
+            if (scene.Input.HitTest((min + max) / 2) == o)
+            {
+                _buttons.Add(o);
+            }
+        }
+
+        _objects.Clear();
+        _buttons.Sort((a, b) =>
+        {
+            int byY = b.Position.Y.CompareTo(a.Position.Y);
+            return byY != 0 ? byY : a.Position.X.CompareTo(b.Position.X);
+        });
+    }
+
+    /// <summary>The button closest to <paramref name="from"/> in the direction <paramref name="dir"/>, favouring those straight ahead.</summary>
+    private GameObject? Nearest(GameObject from, Vector2 dir)
+    {
+        Vector2 origin = Flat(from.Position);
+        GameObject? best = null;
+        float bestScore = float.MaxValue;
+        foreach (GameObject b in _buttons)
+        {
+            if (b == from)
+            {
+                continue;
+            }
+
+            Vector2 d = Flat(b.Position) - origin;
+            float along = Vector2.Dot(d, dir);
+            if (along <= 0.05f)
+            {
+                continue;
+            }
+
+            float across = MathF.Abs((d.X * dir.Y) - (d.Y * dir.X));
+            float score = along + (2 * across);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = b;
+            }
+        }
+
+        return best;
+    }
+
+    private void TapNamed(string name)
+    {
+        if (Scene!.Find(name) is { } o && o.GetComponent<HitArea>() is { Enabled: true } area)
+        {
+            (Vector2 min, Vector2 max) = area.WorldBox;
+            Tap((min + max) / 2);
+        }
+    }
+
+    private void Tap(Vector2 at)
+    {
+        Scene!.Input.PointerDown(at);
+        Scene.Input.PointerUp(at);
+    }
+
+    private void Show(Vector3 at, Vector2 size, Color colour)
+    {
+        GameObject marker = Marker();
+        marker.Position = new Vector3(at.X, at.Y, Constant.Enable_Z_Pos);
+        SpriteRenderer r = marker.GetComponent<SpriteRenderer>()!;
+        r.Size = size;
+        r.Color = colour;
+        _shown = true;
+    }
+
+    private void Hide()
+    {
+        if (_marker.IsAlive())
+        {
+            _marker!.Position = new Vector3(0, 0, Constant.Disable_Z_Pos);
+        }
+
+        _shown = false;
+    }
+
+    private GameObject Marker()
+    {
+        if (!_marker.IsAlive())
+        {
+            _marker = Scene!.CreateObject(MarkerName);
+            _marker.AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = "border";
+                r.SortingOrder = MarkerOrder;
+            });
+        }
+
+        return _marker!;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+}

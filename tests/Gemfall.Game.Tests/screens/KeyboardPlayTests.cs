@@ -1,0 +1,170 @@
+using Gemfall.Engine;
+using Gemfall.Game;
+
+namespace Gemfall.Game.Tests.Screens;
+
+public class KeyboardPlayTests
+{
+    private static void Press(TestGame game, Key key)
+    {
+        game.Scene.Input.KeyPressed(key);
+        game.Session.Step();
+        game.Session.Step();
+    }
+
+    private static KeyboardCursor Cursor(TestGame game) => game.Scene.FindObjectOfType<KeyboardCursor>()!;
+
+    /// <summary>Moves the menu cursor with the arrows until it stands on <paramref name="name"/>.</summary>
+    private static void FocusOn(TestGame game, string name)
+    {
+        Press(game, Key.Down);
+        for (int i = 0; i < 12 && Cursor(game).Focus?.Name != name; i++)
+        {
+            Press(game, Key.Down);
+        }
+
+        for (int i = 0; i < 12 && Cursor(game).Focus?.Name != name; i++)
+        {
+            Press(game, Key.Up);
+        }
+
+        Assert.Equal(name, Cursor(game).Focus?.Name);
+    }
+
+    [Fact]
+    public void ArrowsWalkTheMainMenuAndEnterPressesTheMarkedButton()
+    {
+        using TestGame game = TestGame.AtMainMenu();
+        game.Session.Advance(1);
+        FocusOn(game, "Level_Button_Main_Menu");
+        GameObject marker = game.Scene.Find(KeyboardCursor.MarkerName)!;
+        Assert.True(game.Scene.Camera.IsInFront(marker.Position.Z));
+        Assert.Equal(game.Scene.Find("Level_Button_Main_Menu")!.Position.Y, marker.Position.Y, 3);
+
+        Press(game, Key.Enter);
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Level_Menu_Screen") is not null, 3), "Enter did not open the level menu");
+    }
+
+    [Fact]
+    public void ALevelIsPlayedFromStartToEndWithTheKeyboardAlone()
+    {
+        using TestGame game = TestGame.AtMainMenu(seed: 3);
+        game.Session.Advance(1);
+        FocusOn(game, "Play_Button_Main_Menu");
+        Press(game, Key.Enter);
+        Assert.True(game.Session.RunUntil(() => game.Model.BoardGame is not null && game.Model.isMainScreenActive, 5), "no board");
+        game.Session.Advance(2);
+
+        KeyboardCursor cursor = Cursor(game);
+        int swaps = 0;
+        while (game.Scene.Find(ScreenHanlder.CompleteLevelScreenName) is null)
+        {
+            Assert.True(swaps++ < 200, "the level never ended");
+            // The level completes on an idle frame: give it a few before reading the board.
+            Assert.True(game.Session.RunUntil(() => Idle(game), 20), "the board never came to rest");
+            game.Session.Advance(0.2);
+            Assert.True(game.Session.RunUntil(() => Idle(game), 20), "the board never came to rest");
+            Assert.Null(game.Scene.Find(ScreenHanlder.FailScreenName));
+            if (game.Scene.Find(ScreenHanlder.CompleteLevelScreenName) is not null)
+            {
+                break;
+            }
+
+            (int ar, int ac, int br, int bc) = ScoringSwap(game.Model.BoardGame!) ?? throw new InvalidOperationException("no move on the board");
+            int score = game.Model.score;
+            for (int i = 0; i < 8 && cursor.Cell.Row != ar; i++)
+            {
+                Press(game, cursor.Cell.Row < ar ? Key.Down : Key.Up);
+            }
+
+            for (int i = 0; i < 8 && cursor.Cell.Col != ac; i++)
+            {
+                Press(game, cursor.Cell.Col < ac ? Key.Right : Key.Left);
+            }
+
+            Assert.Equal((ar, ac), cursor.Cell);
+
+            Press(game, Key.Space);
+            Assert.True(cursor.Picked);
+            Press(game, br > ar ? Key.Down : bc > ac ? Key.Right : bc < ac ? Key.Left : Key.Up);
+            Assert.True(game.Session.RunUntil(() => game.Model.score > score, 3), $"the swap ({ar}, {ac}) - ({br}, {bc}) did not score");
+        }
+
+        Assert.Equal(0, game.Session.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(Key.P, ScreenHanlder.PauseScreenName)]
+    [InlineData(Key.H, "")]
+    public void PPausesAndHAsksForTheHint(Key key, string screen)
+    {
+        using TestGame game = TestGame.Boot(seed: 3);
+        Assert.True(ScreenJump.Go(game.Session, "board", TextWriter.Null));
+        game.Session.Advance(2);
+        game.Model.DisbaleBorder();
+        Press(game, key);
+        game.Session.Advance(0.5);
+        if (screen.Length > 0)
+        {
+            Assert.NotNull(game.Scene.Find(screen));
+        }
+        else
+        {
+            Assert.True(game.Model.IsShowBorder(), "no hint was shown");
+        }
+    }
+
+    private static bool Idle(TestGame game) =>
+        game.Scene.Find(ScreenHanlder.CompleteLevelScreenName) is not null
+        || (game.Session.Controller.isGetingScore && game.Session.Controller.gameObjectDelete.Count == 0
+            && !AnimationManager.GetInstance().IsPlaying && !game.Model.isPlayLock() && game.Model.isMainScreenActive);
+
+    /// <summary>A swap of two neighbours that makes a line, read from the board's codes.</summary>
+    private static (int, int, int, int)? ScoringSwap(BoardGame board)
+    {
+        board.UpdateIDJewelOrgStatus();
+        int[,] id = board.m_arrGameEntityID!;
+        int rows = id.GetLength(0);
+        int cols = id.GetLength(1);
+        for (int r = 0; r < rows; r++)
+        {
+            for (int c = 0; c < cols; c++)
+            {
+                foreach ((int r2, int c2) in new[] { (r, c + 1), (r + 1, c) })
+                {
+                    if (r2 >= rows || c2 >= cols || id[r, c] < 0 || id[r2, c2] < 0 || id[r, c] == id[r2, c2])
+                    {
+                        continue;
+                    }
+
+                    (id[r, c], id[r2, c2]) = (id[r2, c2], id[r, c]);
+                    bool line = LineAt(id, r, c) || LineAt(id, r2, c2);
+                    (id[r, c], id[r2, c2]) = (id[r2, c2], id[r, c]);
+                    if (line)
+                    {
+                        return (r, c, r2, c2);
+                    }
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static bool LineAt(int[,] id, int r, int c)
+    {
+        int t = id[r, c];
+        int Run(int dr, int dc)
+        {
+            int n = 0;
+            for (int k = 1; r + (dr * k) >= 0 && r + (dr * k) < id.GetLength(0) && c + (dc * k) >= 0 && c + (dc * k) < id.GetLength(1) && id[r + (dr * k), c + (dc * k)] == t; k++)
+            {
+                n++;
+            }
+
+            return n;
+        }
+
+        return t >= 0 && (Run(0, 1) + Run(0, -1) >= 2 || Run(1, 0) + Run(-1, 0) >= 2);
+    }
+}
