@@ -104,4 +104,23 @@ public class JuiceTests
         Assert.InRange(top, first.Y + half - 0.01f, first.Y + half + 0.01f);
         Assert.InRange(effect.FindChild("Beam_Row")!.Position.Y - cell.Position.Y, -0.01f, 0.01f);
     }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(5, true)]
+    public void TheAwardTimeHasItsCaptionOnlyWhenItShows(int level, bool shown)
+    {
+        using TestGame game = FlowGame.AtBoard(seed: 3);
+        game.Model.CurrentLevel = level;
+        game.Model.ResartLevel();
+        game.Session.Advance(3.5);
+        FlowGame.CompleteLevel(game);
+        game.Session.Advance(0.5);
+
+        GameObject screen = game.Scene.Find("Level_Complete_Screen")!;
+        TextLabel award = screen.FindChild("Text_TimeAward")!.GetComponent<TextLabel>()!;
+        TextLabel caption = screen.FindChild("Text_TimeAward_Caption")!.GetComponent<TextLabel>()!;
+        Assert.Equal(shown, award.Text.Length > 0);
+        Assert.Equal(shown, caption.Enabled);
+    }
 }
