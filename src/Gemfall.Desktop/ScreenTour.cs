@@ -54,6 +54,8 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
         }
 
         Shot("07-levels", "levels");
+        Shot("07-levels-fading-in", "main", s => s.TapObject("Level_Button_Main_Menu")
+            && s.RunUntil(() => s.Scene.Find("Level_Menu_Screen") is not null, 5) && Frames(s, 6));
         Shot("08-settings", "settings");
         Boards();
         Shot("15-clearing", "board", s => Busy(s) && ScreenJump.PlaySwap(s, Console.Error) && Frames(s, 12) && Callout(s));
