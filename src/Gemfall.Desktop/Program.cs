@@ -17,6 +17,7 @@ public static class Program
         var headless = new Option<bool>("--headless") { Description = "Run the game loop with no window and no sound, as fast as the machine allows" };
         var levels = new Option<int>("--levels") { Description = "End the run after this many level outcomes" };
         var tour = new Option<string?>("--tour") { Description = "Visit every screen and overlay, save one PNG of each into this folder, then quit" };
+        var verbose = new Option<bool>("--verbose") { Description = "Also print the information lines: the font used, what the sprites took to paint" };
         var screen = new Option<string?>("--screen") { Description = "Start on one screen or overlay: " + string.Join(", ", ScreenJump.Names) };
 
         var root = new RootCommand("Gemfall, a match-3 jewel puzzle")
@@ -31,6 +32,7 @@ public static class Program
             levels,
             screen,
             tour,
+            verbose,
         };
         root.SetAction(parsed =>
         {
@@ -46,6 +48,7 @@ public static class Program
                 Levels = Math.Max(0, parsed.GetValue(levels)),
                 Screen = parsed.GetValue(screen),
                 Tour = parsed.GetValue(tour),
+                Verbose = parsed.GetValue(verbose),
             };
             if (options.Screen is not null && !ScreenJump.Names.Contains(options.Screen))
             {
@@ -112,14 +115,14 @@ public static class Program
         }
     }
 
-    private static DiagnosticLog ConsoleLog()
+    private static DiagnosticLog ConsoleLog(bool verbose)
     {
         var log = new DiagnosticLog();
         log.Sink = (level, text) =>
         {
-            if (level != LogLevel.Info)
+            if (level != LogLevel.Info || verbose)
             {
-                Console.Error.WriteLine($"{(level == LogLevel.Error ? "error" : "warning")}: {text}");
+                Console.Error.WriteLine($"{level switch { LogLevel.Error => "error", LogLevel.Warning => "warning", _ => "info" }}: {text}");
             }
         };
         return log;
@@ -132,7 +135,7 @@ public static class Program
             DataDir = options.DataDir,
             Seed = options.Seed ?? Environment.TickCount,
             Offline = options.Offline,
-            Log = ConsoleLog(),
+            Log = ConsoleLog(options.Verbose),
             UrlOpener = new RecordingUrlOpener(),
         };
 
@@ -151,6 +154,6 @@ public static class Program
             return 2;
         }
 
-        return new WindowHost(options, ConsoleLog()).Run();
+        return new WindowHost(options, ConsoleLog(options.Verbose)).Run();
     }
 }

@@ -106,39 +106,29 @@ public partial class Controller
         ShowClearedScore(gameObjectDelete);
         destroyGameobjectBoardGame(duration);
         destroyEffectGameobjectBoardGame(duration);
-        yield return wait;
-        while (IsHidden(model, board))
-        {
-            yield return null;
-        }
 
-        if (!ChainGoesOn(model, board))
+        // Fall, refill, then the chain check, each half a second after the last.
+        for (int stage = 0; stage < 3; stage++)
         {
-            yield break;
-        }
+            yield return wait;
+            while (IsHidden(model, board))
+            {
+                yield return null;
+            }
 
-        CheckMoveGenerate(duration);
-        yield return wait;
-        while (IsHidden(model, board))
-        {
-            yield return null;
-        }
+            if (!ChainGoesOn(model, board))
+            {
+                yield break;
+            }
 
-        if (!ChainGoesOn(model, board))
-        {
-            yield break;
-        }
-
-        CheckNewJewelGenerate();
-        yield return wait;
-        while (IsHidden(model, board))
-        {
-            yield return null;
-        }
-
-        if (!ChainGoesOn(model, board))
-        {
-            yield break;
+            if (stage == 0)
+            {
+                CheckMoveGenerate(duration);
+            }
+            else if (stage == 1)
+            {
+                CheckNewJewelGenerate();
+            }
         }
 
         CheckScoreGenerate(duration);
