@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Gemfall.Engine;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -84,7 +85,7 @@ internal sealed unsafe class SpritePainter : IDisposable
     /// Paints every named sprite once into one atlas texture, so nothing is painted mid-game and the
     /// renderer draws from one texture. Names that turn up later get a texture of their own.
     /// </summary>
-    public void BuildAtlas(IEnumerable<string> names)
+    public void BuildAtlas(IEnumerable<string> names, DiagnosticLog? log = null)
     {
         var clock = Stopwatch.StartNew();
         string[] unique = [.. names.Where(n => !string.IsNullOrEmpty(n)).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal)];
@@ -93,24 +94,42 @@ internal sealed unsafe class SpritePainter : IDisposable
             return;
         }
 
-        // The painting is plain code and independent per sprite; only the upload needs raylib.
-        var pictures = new byte[unique.Length][];
-        Parallel.For(0, unique.Length, i => pictures[i] = PaintRgba(unique[i]));
-
+        // A start after the first takes the finished sheet from the cache and paints nothing.
         int columns = Math.Min(16, unique.Length);
         int rows = (unique.Length + columns - 1) / columns;
         Image sheet = Raylib.GenImageColor(columns * Cell, rows * Cell, new RColor(0, 0, 0, 0));
+        int sheetBytes = columns * Cell * rows * Cell * 4;
+        var sheetData = new Span<byte>(sheet.Data, sheetBytes);
+        byte[]? kept = SpriteCache.Load(unique, sheetBytes, log);
+        kept?.CopyTo(sheetData);
+
+        // The painting is plain code and independent per sprite; only the upload needs raylib.
+        var pictures = new byte[unique.Length][];
+        if (kept is null)
+        {
+            Parallel.For(0, unique.Length, i => pictures[i] = PaintRgba(unique[i]));
+        }
+
         for (int i = 0; i < unique.Length; i++)
         {
-            Image one = ToImage(pictures[i]);
             int x = ((i % columns) * Cell) + Pad;
             int y = ((i / columns) * Cell) + Pad;
+            _atlasRects[unique[i]] = new Rectangle(x, y, Size, Size);
+            if (kept is not null)
+            {
+                continue;
+            }
 
             // The edge pixels are repeated into the padding, so filtering never reads a neighbour.
+            Image one = ToImage(pictures[i]);
             Raylib.ImageDraw(ref sheet, one, new Rectangle(0, 0, Size, Size), new Rectangle(x - Pad, y - Pad, Cell, Cell), RColor.White);
             Raylib.ImageDraw(ref sheet, one, new Rectangle(0, 0, Size, Size), new Rectangle(x, y, Size, Size), RColor.White);
             Raylib.UnloadImage(one);
-            _atlasRects[unique[i]] = new Rectangle(x, y, Size, Size);
+        }
+
+        if (kept is null)
+        {
+            SpriteCache.Save(unique, new ReadOnlySpan<byte>(sheet.Data, sheetBytes), log);
         }
 
         _atlas = Raylib.LoadTextureFromImage(sheet);

@@ -37,6 +37,8 @@ internal sealed class WindowHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        SoftwareRenderer.LimitThreads();
+
         // Counted runs (screenshots, CI) always get the default window and leave the saved one alone.
         bool repeatable = _options.Frames > 0 || _options.Screenshot is not null;
         WindowChrome chrome = WindowChrome.Open(repeatable ? null : _options.DataDir ?? AppServices.DefaultDataFolder(), _log, "Gemfall");
@@ -57,7 +59,7 @@ internal sealed class WindowHost
             Log = _log,
         });
 
-        _painter.BuildAtlas(SpriteCatalog.Names(session.Scene));
+        _painter.BuildAtlas(SpriteCatalog.Names(session.Scene), _log);
         _log.Info($"sprite atlas painted in {_painter.AtlasMilliseconds:F0} ms");
         bool tourFailed = _options.Tour is not null && !new ScreenTour(this, _log).Run(_options.Tour);
         if (_options.Screen is not null && !JumpDrawing(session, () => ScreenJump.Go(session, _options.Screen, Console.Error)))
@@ -78,6 +80,10 @@ internal sealed class WindowHost
             session.Step(dt);
             Draw(session.Scene, capture: null);
             frame++;
+            if (frame == 1)
+            {
+                chrome.SetIcon();
+            }
             if ((_options.Frames > 0 && frame >= _options.Frames) || (bot is not null && _options.Levels > 0 && bot.Outcomes >= _options.Levels))
             {
                 break;
