@@ -75,6 +75,10 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
             Shot("26-" + extra, extra);
         }
 
+        // Last, in a wide window: the board's still behind an overlay has to come from the letterbox.
+        Shot("27-pause-wide-window", "board", s => Wide(s) && Frames(s, 12) && s.TapObject("Pause_Button")
+            && s.RunUntil(() => s.Scene.Find("Pause_Screen") is not null, 5));
+
         Console.Out.WriteLine($"tour: {_saved} pictures in {dir}, {_failures} failed");
         return _failures == 0;
     }
@@ -188,6 +192,18 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
 
         s.Advance(1.2);
         return true;
+    }
+
+    /// <summary>A window wider than the game, so the game stands in a letterbox in its middle.</summary>
+    private bool Wide(GameSession s)
+    {
+        if (WindowHost.Resize(1000, 700))
+        {
+            return true;
+        }
+
+        log.Error("tour: the window would not take a wide size");
+        return false;
     }
 
     /// <summary>A level late enough that its completion shows the award time, completed by a swap.</summary>

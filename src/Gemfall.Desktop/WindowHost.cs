@@ -123,6 +123,21 @@ internal sealed class WindowHost
     }
 
     /// <summary>The frame as it stands drawn once more and written to a PNG.</summary>
+    /// <summary>Asks for a new window size and waits a moment for the window system to give it.</summary>
+    internal static bool Resize(int w, int h)
+    {
+        Raylib.SetWindowSize(w, h);
+        // raylib takes the size at once; the drawing surface follows when the window system answers.
+        bool Done() => Raylib.GetScreenWidth() == w && Raylib.GetScreenHeight() == h && Raylib.GetRenderWidth() == w && Raylib.GetRenderHeight() == h;
+        for (int i = 0; i < 80 && !Done(); i++)
+        {
+            Thread.Sleep(25);
+            Raylib.PollInputEvents();
+        }
+
+        return Done();
+    }
+
     internal void Save(GameSession session, string path) => Draw(session.Scene, capture: path);
 
     /// <summary>
@@ -295,8 +310,9 @@ internal sealed class WindowHost
             }
         }
 
-        _backdrop.AfterScene(look, scene.Clock.Time, x, y, Raylib.GetScreenHeight());
+        // After the scissor: it would clip the copy of the frame as well.
         Raylib.EndScissorMode();
+        _backdrop.AfterScene(look, scene.Clock.Time, x, y, Raylib.GetScreenHeight());
         if (capture is not null)
         {
             SaveScreenshot(capture, x, y, w, h);
