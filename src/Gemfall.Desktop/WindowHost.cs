@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gemfall.Engine;
 using Gemfall.Game;
+using Gemfall.Game.Ads;
 using Raylib_cs;
 using EColor = Gemfall.Engine.Color;
 using RColor = Raylib_cs.Color;
@@ -104,12 +105,16 @@ internal sealed class WindowHost
         return tourFailed ? 1 : 0;
     }
 
-    /// <summary>A fresh, silent game in this window, for the tour: its own seed and a new data folder.</summary>
-    internal GameSession BootQuiet(int seed, string dataDir) => GameSession.Boot(new GameOptions
+    /// <summary>
+    /// A fresh, silent game in this window, for the tour: its own seed and a new data folder; online,
+    /// the simulated ad networks always have an ad.
+    /// </summary>
+    internal GameSession BootQuiet(int seed, string dataDir, bool online = false) => GameSession.Boot(new GameOptions
     {
         DataDir = dataDir,
         Seed = seed,
-        Offline = true,
+        Offline = !online,
+        AdSettings = online ? new AdSettings { AdMob = new NetworkSimulation(1, 1.5), StartApp = new NetworkSimulation(1, 2.5) } : null,
         Screen = new RaylibScreen(),
         Log = _log,
         UrlOpener = new RecordingUrlOpener(),
