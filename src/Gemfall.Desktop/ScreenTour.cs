@@ -13,7 +13,7 @@ namespace Gemfall.Desktop;
 internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
 {
     /// <summary>A level whose record places items as well as obstacles.</summary>
-    private const int BusyLevel = 12;
+    private const int BusyLevel = 106;
 
     private const int BoardScreens = 6;
 
