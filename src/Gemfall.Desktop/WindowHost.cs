@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gemfall.Engine;
 using Gemfall.Game;
+using Gemfall.Game.Ads;
 using Raylib_cs;
 using EColor = Gemfall.Engine.Color;
 using RColor = Raylib_cs.Color;
@@ -110,12 +111,16 @@ internal sealed class WindowHost
         return tourFailed ? 1 : 0;
     }
 
-    /// <summary>A fresh, silent game in this window, for the tour: its own seed and a new data folder.</summary>
-    internal GameSession BootQuiet(int seed, string dataDir) => GameSession.Boot(new GameOptions
+    /// <summary>
+    /// A fresh, silent game in this window, for the tour: its own seed and a new data folder; online,
+    /// the simulated ad networks always have an ad.
+    /// </summary>
+    internal GameSession BootQuiet(int seed, string dataDir, bool online = false) => GameSession.Boot(new GameOptions
     {
         DataDir = dataDir,
         Seed = seed,
-        Offline = true,
+        Offline = !online,
+        AdSettings = online ? new AdSettings { AdMob = new NetworkSimulation(1, 1.5), StartApp = new NetworkSimulation(1, 2.5) } : null,
         Screen = new RaylibScreen(),
         Log = _log,
         UrlOpener = new RecordingUrlOpener(),
@@ -129,6 +134,21 @@ internal sealed class WindowHost
     }
 
     /// <summary>The frame as it stands drawn once more and written to a PNG.</summary>
+    /// <summary>Asks for a new window size and waits a moment for the window system to give it.</summary>
+    internal static bool Resize(int w, int h)
+    {
+        Raylib.SetWindowSize(w, h);
+        // raylib takes the size at once; the drawing surface follows when the window system answers.
+        bool Done() => Raylib.GetScreenWidth() == w && Raylib.GetScreenHeight() == h && Raylib.GetRenderWidth() == w && Raylib.GetRenderHeight() == h;
+        for (int i = 0; i < 80 && !Done(); i++)
+        {
+            Thread.Sleep(25);
+            Raylib.PollInputEvents();
+        }
+
+        return Done();
+    }
+
     internal void Save(GameSession session, string path) => Draw(session.Scene, capture: path);
 
     /// <summary>
@@ -305,8 +325,9 @@ internal sealed class WindowHost
             }
         }
 
-        _backdrop.AfterScene(look, scene.Clock.Time, x, y, Raylib.GetScreenHeight());
+        // After the scissor: it would clip the copy of the frame as well.
         Raylib.EndScissorMode();
+        _backdrop.AfterScene(look, scene.Clock.Time, x, y, Raylib.GetScreenHeight());
         if (capture is not null)
         {
             SaveScreenshot(capture, x, y, w, h);
