@@ -17,6 +17,8 @@ public static class Program
         var headless = new Option<bool>("--headless") { Description = "Run the game loop with no window and no sound, as fast as the machine allows" };
         var levels = new Option<int>("--levels") { Description = "End the run after this many level outcomes" };
         var tour = new Option<string?>("--tour") { Description = "Visit every screen and overlay, save one PNG of each into this folder, then quit" };
+        var record = new Option<string?>("--record") { Description = "Write the seed, the settings and every input event with its frame number to this file" };
+        var replay = new Option<string?>("--replay") { Description = "Play a recorded session back (its seed and settings win over the ones given here)" };
         var screen = new Option<string?>("--screen") { Description = "Start on one screen or overlay: " + string.Join(", ", ScreenJump.Names) };
 
         var root = new RootCommand("Gemfall, a match-3 jewel puzzle")
@@ -31,6 +33,8 @@ public static class Program
             levels,
             screen,
             tour,
+            record,
+            replay,
         };
         root.SetAction(parsed =>
         {
@@ -46,7 +50,42 @@ public static class Program
                 Levels = Math.Max(0, parsed.GetValue(levels)),
                 Screen = parsed.GetValue(screen),
                 Tour = parsed.GetValue(tour),
+                Record = parsed.GetValue(record),
             };
+            if (parsed.GetValue(replay) is { } tapePath)
+            {
+                SessionRecording tape;
+                try
+                {
+                    tape = SessionRecording.Load(tapePath);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+                {
+                    Console.Error.WriteLine($"cannot replay '{tapePath}': {e.Message}");
+                    return 2;
+                }
+
+                // The recording's set-up wins; it starts from its own profile, in a folder of its own.
+                string folder = options.DataDir ?? Directory.CreateTempSubdirectory("gemfall-replay-").FullName;
+                if (SessionReplayer.PrepareDataFolder(tape, folder) is { } refusal)
+                {
+                    Console.Error.WriteLine($"cannot replay '{tapePath}': {refusal}");
+                    return 2;
+                }
+
+                options = options with
+                {
+                    Replay = tape,
+                    Seed = tape.Seed,
+                    Offline = tape.Offline,
+                    Autoplay = tape.Autoplay,
+                    Screen = tape.Screen,
+                    DataDir = folder,
+                    Frames = 0,
+                    Levels = 0,
+                };
+            }
+
             if (options.Screen is not null && !ScreenJump.Names.Contains(options.Screen))
             {
                 Console.Error.WriteLine($"unknown screen '{options.Screen}': use one of {string.Join(", ", ScreenJump.Names)}");
@@ -138,7 +177,18 @@ public static class Program
 
         // With no frame count, a run for a number of levels still stops after two hours of game time.
         int maxFrames = options.Frames > 0 ? options.Frames : options.Levels > 0 ? 60 * 60 * 120 : 600;
-        return HeadlessRunner.Run(game, options.Autoplay, options.Levels, maxFrames, Console.Out);
+        return HeadlessRunner.Run(
+            game,
+            new HeadlessRun
+            {
+                Autoplay = options.Autoplay,
+                Levels = options.Levels,
+                MaxFrames = options.Replay is null ? maxFrames : 0,
+                Screen = options.Screen,
+                Record = options.Record,
+                Replay = options.Replay,
+            },
+            Console.Out);
     }
 
     private static int RunWindow(DesktopOptions options)

@@ -26,6 +26,7 @@ internal sealed class WindowHost
     private X11ButtonWatcher? _buttonWatcher;
     private Vector2? _unseenPress;
     private bool _focused = true;
+    private Vector2 _lastMove = new(float.NaN, float.NaN);
 
     public WindowHost(DesktopOptions options, DiagnosticLog log)
     {
@@ -47,10 +48,12 @@ internal sealed class WindowHost
         _buttonWatcher = X11ButtonWatcher.TryCreate();
         LoadFont();
         using var audio = new RaylibAudio(_log);
+        string? startProfile = _options.Record is not null && _options.DataDir is { } dir ? SessionReplayer.ReadProfile(dir) : null;
+        int seed = _options.Seed ?? Environment.TickCount;
         GameSession session = GameSession.Boot(new GameOptions
         {
             DataDir = _options.DataDir,
-            Seed = _options.Seed ?? Environment.TickCount,
+            Seed = seed,
             Offline = _options.Offline,
             Screen = new RaylibScreen(),
             Audio = audio,
@@ -66,15 +69,30 @@ internal sealed class WindowHost
         }
 
         AutoPlayer? bot = _options.Autoplay ? AutoPlayer.Attach(session) : null;
+        SessionRecorder? recorder = _options.Record is not null ? SessionRecorder.Start(session, seed, _options.Offline, _options.Autoplay, _options.Screen, startProfile) : null;
+        SessionReplayer? replayer = _options.Replay is { } tape ? new SessionReplayer(session, tape) : null;
         int frame = 0;
         while (_options.Tour is null && !Raylib.WindowShouldClose() && !session.Scene.App.QuitRequested)
         {
             chrome.HandleKeys();
-            ReadInput(session.Scene);
-            UpdateFocus(session.Scene);
+            if (replayer is not null)
+            {
+                if (replayer.Done || (_options.Replay!.EndFrame is null && replayer.AllFed))
+                {
+                    break;
+                }
 
-            // A fixed frame length when the run is counted in frames keeps screenshots repeatable.
-            double dt = _options.Frames > 0 ? GameSession.FrameSeconds : Math.Min(_pacer.FrameTime, 0.1);
+                replayer.Feed();
+            }
+            else
+            {
+                ReadInput(session.Scene);
+                UpdateFocus(session.Scene);
+            }
+
+            // A fixed frame length keeps counted runs, recordings and replays repeatable.
+            bool fixedFrames = _options.Frames > 0 || recorder is not null || replayer is not null;
+            double dt = fixedFrames ? GameSession.FrameSeconds : Math.Min(_pacer.FrameTime, 0.1);
             session.Step(dt);
             Draw(session.Scene, capture: null);
             frame++;
@@ -85,6 +103,17 @@ internal sealed class WindowHost
         }
 
         session.Scene.NotifyQuit();
+        bool replayFailed = false;
+        if (recorder is not null && recorder.Finish(_options.Record!))
+        {
+            Console.Out.WriteLine($"recorded {recorder.EventCount} events over {session.Scene.FrameCount} frames to {_options.Record}");
+        }
+
+        if (replayer is not null)
+        {
+            replayFailed = !HeadlessRunner.Report(replayer, Console.Out);
+        }
+
         if (_options.Screenshot is not null)
         {
             // The last frame drawn once more, read back before it is shown.
@@ -101,7 +130,7 @@ internal sealed class WindowHost
 
         chrome.Close();
         Raylib.CloseWindow();
-        return tourFailed ? 1 : 0;
+        return tourFailed || replayFailed ? 1 : 0;
     }
 
     /// <summary>A fresh, silent game in this window, for the tour: its own seed and a new data folder.</summary>
@@ -226,7 +255,12 @@ internal sealed class WindowHost
             input.PointerUp(tapAt);
         }
 
-        input.PointerMove(world);
+        // A pointer that did not move says nothing new (and keeps recordings short).
+        if (world != _lastMove)
+        {
+            input.PointerMove(world);
+            _lastMove = world;
+        }
         if (released || (!down && _buttonWasDown))
         {
             input.PointerUp(world);
@@ -251,7 +285,7 @@ internal sealed class WindowHost
         if (focused != _focused)
         {
             _focused = focused;
-            scene.NotifyPause(!focused);
+            scene.Input.FocusChanged(focused);
         }
     }
 
