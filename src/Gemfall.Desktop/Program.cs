@@ -105,7 +105,15 @@ public static class Program
         var file = new Argument<string?>("FILE") { Arity = ArgumentArity.ZeroOrOne, Description = "A level file; the shipped one when left out" };
         var check = new Command("check", "Report every level record the board could not use") { file };
         check.SetAction(parsed => CheckLevels(parsed.GetValue(file)));
-        root.Subcommands.Add(new Command("levels", "Work with the level file") { check });
+        var balanceFile = new Argument<string?>("FILE") { Arity = ArgumentArity.ZeroOrOne, Description = "A level file; the shipped one when left out" };
+        var balanceSeeds = new Option<int[]>("--seeds") { Description = "Seeds to play each level with", AllowMultipleArgumentsPerToken = true };
+        var balance = new Command("balance", "Let the bot play every level of each band over a few seeds and print how many it completes, fails and ends stuck") { balanceFile, balanceSeeds };
+        balance.SetAction(parsed =>
+        {
+            int[]? given = parsed.GetValue(balanceSeeds);
+            return LevelBalance.Run(parsed.GetValue(balanceFile), given is { Length: > 0 } ? given : LevelBalance.DefaultSeeds, Console.Out);
+        });
+        root.Subcommands.Add(new Command("levels", "Work with the level file") { check, balance });
 
         var sheet = new Command("sprites", "Paint every sprite the game uses into one PNG, to look at the art") { new Argument<string>("PNG") };
         sheet.SetAction(parsed =>
