@@ -183,8 +183,8 @@ public static class Program
             UrlOpener = new RecordingUrlOpener(),
         };
 
-        // With no frame count, a run for a number of levels still stops after two hours of game time.
-        int maxFrames = options.Frames > 0 ? options.Frames : options.Levels > 0 ? 60 * 60 * 120 : 600;
+        // With no frame count, a run for a number of levels still stops after ten minutes of game time a level.
+        int maxFrames = options.Frames > 0 ? options.Frames : options.Levels > 0 ? (int)Math.Min(int.MaxValue, options.Levels * 60L * 600) : 600;
         return HeadlessRunner.Run(
             game,
             new HeadlessRun
