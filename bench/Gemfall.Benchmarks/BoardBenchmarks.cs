@@ -1,13 +1,12 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Gemfall.Engine;
 using Gemfall.Game;
-using Utils;
+using Gemfall.Game.Tests.Board;
 
 namespace Gemfall.Benchmarks;
 
 /// <summary>
-/// The board's hot paths on a real headless game: the full hint search, one swap test (the board
+/// The board's hot paths on a real headless game, built by the board tests' fixture: the full hint search, one swap test (the board
 /// calls of the controller's swap test) and the generation of a level's board; beside them a plain
 /// move finder that tries each of the 112 swaps and rescans the whole board.
 /// </summary>
@@ -15,24 +14,25 @@ namespace Gemfall.Benchmarks;
 public class BoardBenchmarks
 {
     // No move anywhere: the hint search has to visit every cell.
-    private static readonly int[,] Stuck =
-    {
-        { 0, 1, 2, 0, 1, 2, 0, 1 },
-        { 1, 2, 0, 1, 2, 0, 1, 2 },
-        { 3, 4, 5, 3, 4, 5, 3, 4 },
-        { 4, 5, 3, 4, 5, 3, 4, 5 },
-        { 0, 1, 2, 0, 1, 2, 0, 1 },
-        { 1, 2, 0, 1, 2, 0, 1, 2 },
-        { 3, 4, 5, 3, 4, 5, 3, 4 },
-        { 4, 5, 3, 4, 5, 3, 4, 5 },
-    };
+    private static readonly string[] Stuck =
+    [
+        "0 1 2 0 1 2 0 1",
+        "1 2 0 1 2 0 1 2",
+        "3 4 5 3 4 5 3 4",
+        "4 5 3 4 5 3 4 5",
+        "0 1 2 0 1 2 0 1",
+        "1 2 0 1 2 0 1 2",
+        "3 4 5 3 4 5 3 4",
+        "4 5 3 4 5 3 4 5",
+    ];
 
-    private GameSession _session = null!;
-    private Model _model = null!;
-    private Controller _controller = null!;
-    private GameObject _screen = null!;
+    // The board seed: the same board the board tests generate from it.
+    private const int Seed = 5;
+
+    private readonly Constant.LevelInfoStr _level = BoardFixture.Level();
+    private BoardFixture _fixture = null!;
     private BoardGame _board = null!;
-    private Constant.LevelInfoStr _level;
+    private Controller _controller = null!;
     private readonly int[,] _codes = new int[8, 8];
 
     [Params("generated", "stuck")]
@@ -41,63 +41,29 @@ public class BoardBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "gemfall-bench-" + Guid.NewGuid().ToString("N"));
-        _session = GameSession.Boot(new GameOptions { Seed = 11, DataDir = dir, Offline = true });
-        _session.RunUntil(() => _session.Scene.Find("Main_Menu_Screen") is not null, 2);
-        _model = _session.Model;
-        _controller = _session.Controller;
-        _model.LoadAllJewel();
-        _model.LoadAllObstacle();
-        _model.LoadAllItem();
-        Util.DestroyGOImmediate(_model.CurrentSateGO);
-        _screen = Util.InitGO(Util.LoadResource(_session.Scene, Constant.LayoutScreenPrefapName + "1"))!;
-        _screen.SetParent(_model.ParrentCurrentSateGO, true);
-        _model.CurrentSateGO = _screen;
-        _level = new Constant.LevelInfoStr
-        {
-            ID = 1,
-            m_score = 300,
-            m_array_Jewel = [1, 2, 3, 4, 5, 6],
-            m_array_Obstacle = [1, 2, 3, 4, 5, 6, 7, 8],
-            m_array_Item = [1, 2, 3, 4],
-        };
-        Generate();
+        _fixture = BoardFixture.Generated(Seed, _level);
+        _controller = _fixture.Controller;
         if (Board == "stuck")
         {
-            for (int x = 0; x < 8; x++)
-            {
-                for (int y = 0; y < 8; y++)
-                {
-                    GameObject bg = _board.m_arrGameEntityBG![x, y]!;
-                    _session.Scene.DestroyImmediate(_board.m_arrGameEntity![x, y]);
-                    GameObject piece = Util.InitGO(_model.m_JewelPrefabList![Stuck[x, y]], bg.Position, _board.gameObject)!;
-                    piece.GetComponent<Jewel>()!.m_row = x;
-                    piece.GetComponent<Jewel>()!.m_col = y;
-                    _board.m_arrGameEntity[x, y] = piece;
-                }
-            }
+            _fixture.Set(Stuck);
         }
 
+        _board = _fixture.Board;
         _board.UpdateIDJewelOrgStatus();
-    }
 
-    private void Generate()
-    {
         // A board replaced by a restart shows no destruction effects; without this every run would
         // leave 64 of them behind, and the scene would keep growing between runs.
         _controller.isMainScreen = false;
-        if (_model.m_BoardGame.IsAlive())
-        {
-            _session.Scene.DestroyImmediate(_model.m_BoardGame);
-        }
+    }
 
-        _session.Scene.Random.Reseed(5);
-        GameObject boardObj = _session.Scene.CreateObject("BoardGame", _screen);
-        _board = boardObj.AddComponent<BoardGame>();
-        _model.m_BoardGame = boardObj;
-        _model.setGameMapSize();
-        _board.LevelInfo = _level;
-        _board.LoadLevel(boardObj, _model);
+    [GlobalCleanup]
+    public void Cleanup() => _fixture.Dispose();
+
+    private void Generate()
+    {
+        _fixture.Generate(Seed, _level);
+        _controller.isMainScreen = false;
+        _board = _fixture.Board;
     }
 
     [Benchmark(Baseline = true)]
@@ -177,6 +143,6 @@ public class BoardBenchmarks
     public void Generation()
     {
         Generate();
-        _session.Step();
+        _fixture.Game.Session.Step();
     }
 }

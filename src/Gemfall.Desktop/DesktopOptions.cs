@@ -34,4 +34,7 @@ internal sealed record DesktopOptions
 
     /// <summary>End the run after this many level outcomes; 0 does not count them.</summary>
     public int Levels { get; init; }
+
+    /// <summary>Print the log's information lines too.</summary>
+    public bool Verbose { get; init; }
 }

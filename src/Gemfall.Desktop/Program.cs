@@ -19,6 +19,7 @@ public static class Program
         var tour = new Option<string?>("--tour") { Description = "Visit every screen and overlay, save one PNG of each into this folder, then quit" };
         var record = new Option<string?>("--record") { Description = "Write the seed, the settings and every input event with its frame number to this file" };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded session back (its seed and settings win over the ones given here)" };
+        var verbose = new Option<bool>("--verbose") { Description = "Also print the information lines: the font used, what the sprites took to paint" };
         var screen = new Option<string?>("--screen") { Description = "Start on one screen or overlay: " + string.Join(", ", ScreenJump.Names) };
 
         var root = new RootCommand("Gemfall, a match-3 jewel puzzle")
@@ -35,6 +36,7 @@ public static class Program
             tour,
             record,
             replay,
+            verbose,
         };
         root.SetAction(parsed =>
         {
@@ -51,6 +53,7 @@ public static class Program
                 Screen = parsed.GetValue(screen),
                 Tour = parsed.GetValue(tour),
                 Record = parsed.GetValue(record),
+                Verbose = parsed.GetValue(verbose),
             };
             if (parsed.GetValue(replay) is { } tapePath)
             {
@@ -159,14 +162,14 @@ public static class Program
         }
     }
 
-    private static DiagnosticLog ConsoleLog()
+    private static DiagnosticLog ConsoleLog(bool verbose)
     {
         var log = new DiagnosticLog();
         log.Sink = (level, text) =>
         {
-            if (level != LogLevel.Info)
+            if (level != LogLevel.Info || verbose)
             {
-                Console.Error.WriteLine($"{(level == LogLevel.Error ? "error" : "warning")}: {text}");
+                Console.Error.WriteLine($"{level switch { LogLevel.Error => "error", LogLevel.Warning => "warning", _ => "info" }}: {text}");
             }
         };
         return log;
@@ -179,12 +182,12 @@ public static class Program
             DataDir = options.DataDir,
             Seed = options.Seed ?? Environment.TickCount,
             Offline = options.Offline,
-            Log = ConsoleLog(),
+            Log = ConsoleLog(options.Verbose),
             UrlOpener = new RecordingUrlOpener(),
         };
 
-        // With no frame count, a run for a number of levels still stops after ten minutes of game time a level.
-        int maxFrames = options.Frames > 0 ? options.Frames : options.Levels > 0 ? (int)Math.Min(int.MaxValue, options.Levels * 60L * 600) : 600;
+        // A run for a number of levels goes on as long as levels end; the runner stops one that is stuck.
+        int maxFrames = options.Frames > 0 ? options.Frames : options.Levels > 0 ? 0 : 600;
         return HeadlessRunner.Run(
             game,
             new HeadlessRun
@@ -209,6 +212,6 @@ public static class Program
             return 2;
         }
 
-        return new WindowHost(options, ConsoleLog()).Run();
+        return new WindowHost(options, ConsoleLog(options.Verbose)).Run();
     }
 }

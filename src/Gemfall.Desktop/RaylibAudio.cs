@@ -18,7 +18,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         }
     }
 
-    public bool IsAvailable { get; }
+    private bool IsAvailable { get; }
 
     public void Play(AudioSource source)
     {

@@ -17,6 +17,9 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
 
     private const int BoardScreens = 6;
 
+    /// <summary>From this level on, a completed level shows when its award was set.</summary>
+    private const int AwardTimeLevel = 5;
+
     private string _dir = ".";
     private int _failures;
     private int _saved;
@@ -51,6 +54,8 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
         }
 
         Shot("07-levels", "levels");
+        Shot("07-levels-fading-in", "main", s => s.TapObject("Level_Button_Main_Menu")
+            && s.RunUntil(() => s.Scene.Find("Level_Menu_Screen") is not null, 5) && Frames(s, 6));
         Shot("08-settings", "settings");
         Boards();
         Shot("15-clearing", "board", s => Busy(s) && ScreenJump.PlaySwap(s, Console.Error) && Frames(s, 12) && Callout(s));
@@ -59,9 +64,10 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
         Shot("18-pause", "pause");
         Shot("19-info", "info");
         Shot("20-complete", "complete");
+        Shot("20-complete-award-time", "board", CompleteLater);
         Shot("21-fail", "fail");
         Shot("22-nomoves", "nomoves");
-        Shot("23-award", "award", s => Frames(s, 40));
+        Shot("23-award", "award", s => Frames(s, 150));
         Shot("24-level40", "level40");
         Shot("25-quit", "quit");
         foreach (string extra in ScreenJump.Names.Except(Known))
@@ -182,6 +188,19 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
 
         s.Advance(1.2);
         return true;
+    }
+
+    /// <summary>A level late enough that its completion shows the award time, completed by a swap.</summary>
+    private static bool CompleteLater(GameSession s)
+    {
+        Model model = s.Model;
+        model.CurrentLevel = AwardTimeLevel;
+        model.ResartLevel();
+        s.Advance(3.5);
+        model.Score = Math.Max(model.score, model.getScoreLevel(model.CurrentLevel) - 1);
+        return ScreenJump.PlaySwap(s, Console.Error)
+            && s.RunUntil(() => s.Scene.Find("Level_Complete_Screen") is not null, 10)
+            && Frames(s, 40);
     }
 
     /// <summary>The effect a bomb or the lightning jewel shows when it goes off, caught while it is at its height.</summary>

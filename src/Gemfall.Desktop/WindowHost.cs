@@ -269,6 +269,7 @@ internal sealed class WindowHost
         _buttonWasDown = down;
 
         KeyQueue.Drain(Raylib.GetKeyPressed, WindowChrome.AltDown, input.KeyPressed);
+        KeyQueue.ReleaseLifted(input.HeldKeys, static k => Raylib.IsKeyDown(k), input.KeyReleased);
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
@@ -311,9 +312,12 @@ internal sealed class WindowHost
         float ppu = h / (float)(scene.Camera.HalfHeight * 2);
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RColor.Black);
+
+        // The backdrop is a clear of the whole window, far cheaper for a software renderer than a
+        // fill of the game's rectangle; only the letterbox bars, if any, are then painted black.
+        Raylib.ClearBackground(new RColor(12, 10, 30, 255));
+        DrawLetterbox(x, y, w, h);
         Raylib.BeginScissorMode(x, y, w, h);
-        Raylib.DrawRectangle(x, y, w, h, new RColor(12, 10, 30, 255));
         _backdrop.BeforeScene(look, scene.Clock.Time, x, y);
         foreach (DrawItem item in _drawList.Items)
         {
@@ -338,6 +342,23 @@ internal sealed class WindowHost
 
         Raylib.EndDrawing();
         _pacer.DrewFrame(x, y, w, h);
+    }
+
+    private static void DrawLetterbox(int x, int y, int w, int h)
+    {
+        int sw = Raylib.GetScreenWidth();
+        int sh = Raylib.GetScreenHeight();
+        if (x > 0 || x + w < sw)
+        {
+            Raylib.DrawRectangle(0, 0, x, sh, RColor.Black);
+            Raylib.DrawRectangle(x + w, 0, sw - x - w, sh, RColor.Black);
+        }
+
+        if (y > 0 || y + h < sh)
+        {
+            Raylib.DrawRectangle(0, 0, sw, y, RColor.Black);
+            Raylib.DrawRectangle(0, y + h, sw, sh - y - h, RColor.Black);
+        }
     }
 
     private void DrawSprite(SpriteRenderer sr, Vector2 centre, Vector3 scale, float ppu)

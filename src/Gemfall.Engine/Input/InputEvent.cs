@@ -8,6 +8,7 @@ public enum InputKind
     Move,
     Up,
     Key,
+    KeyUp,
     Char,
 
     /// <summary>The window lost (<see cref="InputEvent.Flag"/> false) or regained focus.</summary>

@@ -16,6 +16,8 @@ public sealed class InputSystem
     private readonly Scene _scene;
     private readonly List<Queued> _queue = [];
     private readonly HashSet<Key> _keysDown = [];
+    private readonly HashSet<Key> _keysHeld = [];
+    private readonly Dictionary<Key, Behaviour> _claims = [];
     private readonly List<GameObject> _candidates = [];
     private GameObject? _pressed;
     private bool _pressedThisFrame;
@@ -50,6 +52,9 @@ public sealed class InputSystem
 
     public void KeyPressed(Key key) => Queue(new InputEvent(InputKind.Key, Key: key));
 
+    /// <summary>The key was let go. A press queued with its release in one frame is held for that frame alone; one never released stays held.</summary>
+    public void KeyReleased(Key key) => Queue(new InputEvent(InputKind.KeyUp, Key: key));
+
     public void CharTyped(char c) => Queue(new InputEvent(InputKind.Char, Char: c));
 
     /// <summary>The window lost or regained focus; the game hears of it in the next frame's input step.</summary>
@@ -57,8 +62,48 @@ public sealed class InputSystem
 
     public void Queue(InputEvent e) => _queue.Add(new Queued(e, !InFrame));
 
-    /// <summary>True in the frame in which the key went down.</summary>
-    public bool GetKeyDown(Key key) => _keysDown.Contains(key);
+    /// <summary>True in the frame in which the key went down, unless another behaviour holds the key.</summary>
+    public bool GetKeyDown(Key key) => _keysDown.Contains(key) && !IsClaimed(key, null);
+
+    /// <summary>True while the key is held, and in the frame of a press shorter than a frame.</summary>
+    public bool GetKey(Key key) => GetKey(key, null);
+
+    /// <summary>As <see cref="GetKey(Key)"/>, for <paramref name="claimant"/> which may hold the key.</summary>
+    public bool GetKey(Key key, Behaviour? claimant) =>
+        (_keysHeld.Contains(key) || _keysDown.Contains(key)) && !IsClaimed(key, claimant);
+
+    /// <summary>The keys the host believes held, so it can report the ones let go.</summary>
+    public IReadOnlyCollection<Key> HeldKeys => _keysHeld;
+
+    /// <summary>
+    /// The key steers <paramref name="owner"/> alone while it is live: everyone else reads it as up.
+    /// A claim ends with <see cref="Unclaim"/> or when the owner is disabled or destroyed.
+    /// </summary>
+    public void Claim(Key key, Behaviour owner) => _claims[key] = owner;
+
+    public void Unclaim(Key key, Behaviour owner)
+    {
+        if (_claims.TryGetValue(key, out Behaviour? held) && held == owner)
+        {
+            _claims.Remove(key);
+        }
+    }
+
+    private bool IsClaimed(Key key, Behaviour? asker)
+    {
+        if (!_claims.TryGetValue(key, out Behaviour? owner))
+        {
+            return false;
+        }
+
+        if (!owner.Live || owner.IsDestroyed)
+        {
+            _claims.Remove(key);
+            return false;
+        }
+
+        return owner != asker;
+    }
 
     internal void ProcessFrame()
     {
@@ -117,7 +162,11 @@ public sealed class InputSystem
                 break;
             case InputKind.Key:
                 _keysDown.Add(e.Key);
+                _keysHeld.Add(e.Key);
                 FocusedField?.OnKey(e.Key);
+                break;
+            case InputKind.KeyUp:
+                _keysHeld.Remove(e.Key);
                 break;
             case InputKind.Char:
                 FocusedField?.OnChar(e.Char);

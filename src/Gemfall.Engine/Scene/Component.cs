@@ -6,6 +6,9 @@ public abstract class Component
     [NotCopied]
     private GameObject _gameObject = null!;
 
+    // See GameObject: the scene's lookup sets hash every behaviour. A copy is given its own.
+    private int _hash = IdentityHash.Next();
+
     public GameObject gameObject => _gameObject;
 
     public GameObject GameObject => _gameObject;
@@ -17,7 +20,14 @@ public abstract class Component
     internal void Attach(GameObject owner) => _gameObject = owner;
 
     /// <summary>A member-wise copy; the cloner then fixes the fields that must not be shared.</summary>
-    internal Component ShallowCopy() => (Component)MemberwiseClone();
+    internal Component ShallowCopy()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy._hash = IdentityHash.Next();
+        return copy;
+    }
+
+    public override int GetHashCode() => _hash;
 
     /// <summary>Engine bookkeeping to clear on a fresh copy.</summary>
     internal virtual void ResetEngineState()

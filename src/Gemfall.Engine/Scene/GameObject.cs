@@ -8,12 +8,17 @@ namespace Gemfall.Engine;
 /// </summary>
 public sealed class GameObject
 {
-    private readonly List<GameObject> _children = [];
-    private readonly List<Component> _components = [];
+    private readonly List<GameObject> _children;
+    private readonly List<Component> _components;
     private string _name;
     private bool _activeSelf = true;
     private Vector3 _localPosition;
     private Vector3 _localScale = Vector3.One;
+
+    // The scene's lookup sets hash every new object; a number of its own is far cheaper than the runtime's first identity hash.
+    private readonly int _hash = IdentityHash.Next();
+    private string? _cloneName;
+    private string? _cloneNameOf;
 
     // World transform, remembered until this object or an ancestor moves, scales or changes parent.
     private Vector3 _worldPosition;
@@ -24,6 +29,16 @@ public sealed class GameObject
     public GameObject(string name = "New Game Object")
     {
         _name = name;
+        _children = [];
+        _components = [];
+    }
+
+    /// <summary>A copy's node, its lists made to the size of the original's.</summary>
+    internal GameObject(string name, int components, int children)
+    {
+        _name = name;
+        _children = new List<GameObject>(children);
+        _components = new List<Component>(components);
     }
 
     public string Name
@@ -54,6 +69,27 @@ public sealed class GameObject
     public int ChildCount => _children.Count;
 
     public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>The components as the list itself, for engine walks that must not box an enumerator.</summary>
+    internal List<Component> ComponentList => _components;
+
+    /// <summary>The children as the list itself, for engine walks that must not box an enumerator.</summary>
+    internal List<GameObject> ChildList => _children;
+
+    /// <summary>What a copy of this object is called: the name and "(Clone)", made once per name.</summary>
+    internal string CloneName
+    {
+        get
+        {
+            if (!ReferenceEquals(_cloneNameOf, _name))
+            {
+                _cloneNameOf = _name;
+                _cloneName = _name + "(Clone)";
+            }
+
+            return _cloneName!;
+        }
+    }
 
     public bool IsDestroyed { get; internal set; }
 
@@ -493,6 +529,10 @@ public sealed class GameObject
         return list;
     }
 
+    /// <summary>Adds the components of type T in this object's hierarchy to <paramref name="into"/>, for callers that keep one list.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false)
+        where T : class => CollectComponents(into, includeInactive);
+
     private void CollectComponents<T>(List<T> list, bool includeInactive)
         where T : class
     {
@@ -517,6 +557,8 @@ public sealed class GameObject
 
     /// <summary>Calls the operation named <paramref name="method"/> on every behaviour of this object that has one.</summary>
     public bool SendMessage(string method, object? argument = null) => MessageDispatch.Send(this, method, argument);
+
+    public override int GetHashCode() => _hash;
 
     public override string ToString() => IsDestroyed ? $"{_name} (destroyed)" : _name;
 }

@@ -70,7 +70,7 @@ internal static class ObjectCloner
 
     private static GameObject CopyNode(GameObject src, Context ctx)
     {
-        var dst = new GameObject(src.Name)
+        var dst = new GameObject(src.Name, src.ComponentList.Count, src.ChildList.Count)
         {
             LocalPosition = src.LocalPosition,
             LocalScale = src.LocalScale,
@@ -82,7 +82,7 @@ internal static class ObjectCloner
 
         ctx.Originals.Add(src);
         ctx.Objects.Add(dst);
-        foreach (Component c in src.Components)
+        foreach (Component c in src.ComponentList)
         {
             Component clone = c.ShallowCopy();
             clone.Attach(dst);
@@ -91,7 +91,7 @@ internal static class ObjectCloner
             dst.AddComponentRaw(clone);
         }
 
-        foreach (GameObject child in src.Children)
+        foreach (GameObject child in src.ChildList)
         {
             if (!child.IsDestroyed)
             {

@@ -114,7 +114,7 @@ public sealed class Scene
         }
 
         GameObject copy = ObjectCloner.CloneTree(template);
-        copy.Name = template.Name + "(Clone)";
+        copy.Name = template.CloneName;
         copy.LocalPosition = position ?? template.Position;
         copy.LocalScale = template.WorldScale;
         _roots.Add(copy);
@@ -139,7 +139,7 @@ public sealed class Scene
         {
             o.Scene = this;
             Index.Add(o);
-            foreach (Component c in o.Components)
+            foreach (Component c in o.ComponentList)
             {
                 if (c is Behaviour b)
                 {
@@ -236,7 +236,7 @@ public sealed class Scene
         foreach (GameObject o in objects)
         {
             components.Clear();
-            components.AddRange(o.Components);
+            components.AddRange(o.ComponentList);
             foreach (Component c in components)
             {
                 if (o.IsDestroyed || !o.ActiveInHierarchy)
@@ -267,7 +267,7 @@ public sealed class Scene
         }
 
         into.Add(o);
-        foreach (GameObject c in o.Children)
+        foreach (GameObject c in o.ChildList)
         {
             CollectActive(c, into);
         }
@@ -298,7 +298,7 @@ public sealed class Scene
         {
             Routines.StopAllOn(o);
             components.Clear();
-            components.AddRange(o.Components);
+            components.AddRange(o.ComponentList);
             foreach (Component c in components)
             {
                 if (c is Behaviour b)
@@ -328,7 +328,7 @@ public sealed class Scene
         }
 
         into.Add(o);
-        foreach (GameObject c in o.Children)
+        foreach (GameObject c in o.ChildList)
         {
             CollectSelfActive(c, into, false);
         }
@@ -447,7 +447,7 @@ public sealed class Scene
         {
             Routines.StopAllOn(o);
             components.Clear();
-            components.AddRange(o.Components);
+            components.AddRange(o.ComponentList);
             foreach (Component c in components)
             {
                 if (c is Behaviour b && b.Awoken)
@@ -472,7 +472,7 @@ public sealed class Scene
         foreach (GameObject o in objects)
         {
             Index.Remove(o);
-            foreach (Component c in o.Components)
+            foreach (Component c in o.ComponentList)
             {
                 if (c is Behaviour b)
                 {

@@ -1,17 +1,21 @@
 namespace Gemfall.Engine;
 
-/// <summary>Indexes live objects by name and behaviours by type, so lookups need no scan of the scene.</summary>
+/// <summary>
+/// Indexes live objects by name and behaviours by type, so lookups need no scan of the scene. The
+/// sets keep no order: a lookup picks the first in scene order itself, and taking a board's 64 pieces
+/// out one by one must not walk the others.
+/// </summary>
 internal sealed class SceneIndex
 {
-    private readonly Dictionary<string, List<GameObject>> _byName = new(StringComparer.Ordinal);
-    private readonly Dictionary<Type, List<Behaviour>> _byType = [];
+    private readonly Dictionary<string, HashSet<GameObject>> _byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<Type, HashSet<Behaviour>> _byType = [];
     private readonly Scene _scene;
 
     public SceneIndex(Scene scene) => _scene = scene;
 
     public void Add(GameObject obj)
     {
-        if (!_byName.TryGetValue(obj.Name, out List<GameObject>? list))
+        if (!_byName.TryGetValue(obj.Name, out HashSet<GameObject>? list))
         {
             list = [];
             _byName[obj.Name] = list;
@@ -22,13 +26,10 @@ internal sealed class SceneIndex
 
     public void Remove(GameObject obj)
     {
-        if (_byName.TryGetValue(obj.Name, out List<GameObject>? list))
+        if (_byName.TryGetValue(obj.Name, out HashSet<GameObject>? list))
         {
+            // An emptied set stays: names come back (every copy is renamed once it is in the scene).
             list.Remove(obj);
-            if (list.Count == 0)
-            {
-                _byName.Remove(obj.Name);
-            }
         }
     }
 
@@ -39,16 +40,12 @@ internal sealed class SceneIndex
             return;
         }
 
-        if (_byName.TryGetValue(oldName, out List<GameObject>? list))
+        if (_byName.TryGetValue(oldName, out HashSet<GameObject>? list))
         {
             list.Remove(obj);
-            if (list.Count == 0)
-            {
-                _byName.Remove(oldName);
-            }
         }
 
-        if (!_byName.TryGetValue(newName, out List<GameObject>? target))
+        if (!_byName.TryGetValue(newName, out HashSet<GameObject>? target))
         {
             target = [];
             _byName[newName] = target;
@@ -59,7 +56,7 @@ internal sealed class SceneIndex
 
     public void AddBehaviour(Behaviour b)
     {
-        foreach (List<Behaviour> list in ListsFor(b.GetType()))
+        foreach (HashSet<Behaviour> list in ListsFor(b.GetType()))
         {
             list.Add(b);
         }
@@ -67,24 +64,24 @@ internal sealed class SceneIndex
 
     public void RemoveBehaviour(Behaviour b)
     {
-        foreach (List<Behaviour> list in ListsFor(b.GetType()))
+        foreach (HashSet<Behaviour> list in ListsFor(b.GetType()))
         {
             list.Remove(b);
         }
     }
 
     /// <summary>The index lists of a behaviour type and of each of its base types, looked up once per type.</summary>
-    private List<Behaviour>[] ListsFor(Type type)
+    private HashSet<Behaviour>[] ListsFor(Type type)
     {
-        if (_chains.TryGetValue(type, out List<Behaviour>[]? chain))
+        if (_chains.TryGetValue(type, out HashSet<Behaviour>[]? chain))
         {
             return chain;
         }
 
-        var lists = new List<List<Behaviour>>();
+        var lists = new List<HashSet<Behaviour>>();
         for (Type? t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {
-            if (!_byType.TryGetValue(t, out List<Behaviour>? list))
+            if (!_byType.TryGetValue(t, out HashSet<Behaviour>? list))
             {
                 list = [];
                 _byType[t] = list;
@@ -98,11 +95,11 @@ internal sealed class SceneIndex
         return chain;
     }
 
-    private readonly Dictionary<Type, List<Behaviour>[]> _chains = [];
+    private readonly Dictionary<Type, HashSet<Behaviour>[]> _chains = [];
 
     public GameObject? FindByName(string name)
     {
-        if (!_byName.TryGetValue(name, out List<GameObject>? list))
+        if (!_byName.TryGetValue(name, out HashSet<GameObject>? list))
         {
             return null;
         }
@@ -127,7 +124,7 @@ internal sealed class SceneIndex
     public T? FindByType<T>()
         where T : Behaviour
     {
-        if (!_byType.TryGetValue(typeof(T), out List<Behaviour>? list))
+        if (!_byType.TryGetValue(typeof(T), out HashSet<Behaviour>? list))
         {
             return null;
         }
@@ -153,7 +150,7 @@ internal sealed class SceneIndex
         where T : Behaviour
     {
         var result = new List<T>();
-        if (_byType.TryGetValue(typeof(T), out List<Behaviour>? list))
+        if (_byType.TryGetValue(typeof(T), out HashSet<Behaviour>? list))
         {
             foreach (Behaviour b in list)
             {

@@ -84,7 +84,7 @@ public class AdsManager : AppElement
                 isBannerShow = false;
             }
         }
-        catch (InvalidOperationException)
+        catch (EngineException)
         {
         }
     }
@@ -186,7 +186,7 @@ public class AdsManager : AppElement
         {
             googleAds?.ShowInterstitialAds();
         }
-        catch (InvalidOperationException)
+        catch (EngineException)
         {
         }
     }
@@ -242,7 +242,7 @@ public class AdsManager : AppElement
                 googleAds.RequestBanner();
             }
         }
-        catch (InvalidOperationException)
+        catch (EngineException)
         {
         }
     }
@@ -258,7 +258,7 @@ public class AdsManager : AppElement
         {
             startAppAds.ShowBanner();
         }
-        catch (InvalidOperationException)
+        catch (EngineException)
         {
         }
     }
@@ -269,7 +269,7 @@ public class AdsManager : AppElement
         {
             startAppAds?.ShowInterstitialAd();
         }
-        catch (InvalidOperationException)
+        catch (EngineException)
         {
         }
     }
@@ -292,7 +292,7 @@ public class AdsManager : AppElement
         {
             startAppAds?.ShowVideoAd();
         }
-        catch (InvalidOperationException)
+        catch (EngineException)
         {
         }
     }
@@ -394,7 +394,7 @@ public class AdsManager : AppElement
 
             return true;
         }
-        catch (InvalidOperationException)
+        catch (EngineException)
         {
             return false;
         }
@@ -420,7 +420,7 @@ public class AdsManager : AppElement
         }
         catch (Exception e)
         {
-            LevelInfo.SaveLogCrashFile(e.Message);
+            AdFaults.Drop(this, nameof(PreLoadInterestAdmobAds), e);
         }
 
         yield return new WaitForSeconds(10);
@@ -435,7 +435,7 @@ public class AdsManager : AppElement
         }
         catch (Exception e)
         {
-            LevelInfo.SaveLogCrashFile(e.Message);
+            AdFaults.Drop(this, nameof(PreLoadInterestStartAppAds), e);
         }
     }
 
@@ -452,7 +452,7 @@ public class AdsManager : AppElement
         }
         catch (Exception e)
         {
-            LevelInfo.SaveLogCrashFile(e.Message);
+            AdFaults.Drop(this, nameof(PreLoadRewardAbmodAds), e);
         }
 
         yield return new WaitForSeconds(15);
@@ -467,7 +467,7 @@ public class AdsManager : AppElement
         }
         catch (Exception e)
         {
-            LevelInfo.SaveLogCrashFile(e.Message);
+            AdFaults.Drop(this, nameof(PreLoadRewardStartAppAds), e);
         }
     }
 }

@@ -34,9 +34,11 @@ public sealed class AutoPlayer : AppElement
     ];
 
     private readonly OutcomeCounter _outcomes = new();
+    private readonly AdWatcher _ads = new();
     private readonly Queue<Action<InputSystem>> _gesture = new();
     private readonly HashSet<(int, int, int, int)> _refused = [];
     private readonly Board _board = new();
+    private readonly RainCatcher _rain = new();
     private readonly GameObject?[,] _objectsAtAttempt = new GameObject?[Board.Size, Board.Size];
     private (int, int, int, int)? _attempt;
     private GameObject? _screenSeen;
@@ -57,6 +59,9 @@ public sealed class AutoPlayer : AppElement
 
     public int Swaps { get; private set; }
 
+    /// <summary>Jewels caught with the slide bar on award screens.</summary>
+    public int RainCaught => _rain.Caught;
+
     /// <summary>Swaps that the game took (the pieces on the cells changed).</summary>
     public int SwapsTaken { get; private set; }
 
@@ -75,12 +80,17 @@ public sealed class AutoPlayer : AppElement
             return;
         }
 
+        if (_rain.Play(scene))
+        {
+            return;
+        }
+
         // Screens stay up for half a second at least: a look every few frames sees each of them.
         _frame++;
         if (_frame % ScreenLookFrames == 0)
         {
             _outcomes.Look(scene);
-            _onScreen = PressScreenButton(scene);
+            _onScreen = _ads.Busy(scene) || PressScreenButton(scene);
         }
 
         if (_onScreen)

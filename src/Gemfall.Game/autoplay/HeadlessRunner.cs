@@ -20,6 +20,9 @@ public sealed record HeadlessRun
     /// <summary>Write a recording of the session to this file.</summary>
     public string? Record { get; init; }
 
+    /// <summary>Game time with no level outcome after which a run for a number of levels counts as stuck.</summary>
+    public double StallSeconds { get; init; } = HeadlessRunner.StallSeconds;
+
     /// <summary>Play this recording back instead of taking input; the run ends at its last frame.</summary>
     public SessionRecording? Replay { get; init; }
 }
@@ -27,8 +30,19 @@ public sealed record HeadlessRun
 /// <summary>Runs the game with no window and no sound, as fast as the machine allows, and reports the run in one line.</summary>
 public static class HeadlessRunner
 {
-    public static int Run(GameOptions options, bool autoplay, int levels, int maxFrames, TextWriter output) =>
-        Run(options, new HeadlessRun { Autoplay = autoplay, Levels = levels, MaxFrames = maxFrames }, output);
+    /// <summary>
+    /// Game time without a single level outcome after which a run for a number of levels counts as
+    /// stuck: many times the longest level the bot plays.
+    /// </summary>
+    public const double StallSeconds = 1200;
+
+    /// <summary>
+    /// Runs until <paramref name="levels"/> outcomes (when above 0), <paramref name="maxFrames"/> frames
+    /// (when above 0) or a quit. A run for a number of levels that sees no outcome for
+    /// <paramref name="stallSeconds"/> of game time ends with an error line: the game is stuck.
+    /// </summary>
+    public static int Run(GameOptions options, bool autoplay, int levels, int maxFrames, TextWriter output, double stallSeconds = StallSeconds) =>
+        Run(options, new HeadlessRun { Autoplay = autoplay, Levels = levels, MaxFrames = maxFrames, StallSeconds = stallSeconds }, output);
 
     public static int Run(GameOptions options, HeadlessRun run, TextWriter output)
     {
@@ -47,9 +61,13 @@ public static class HeadlessRunner
         AutoPlayer? bot = autoplay ? AutoPlayer.Attach(session) : null;
         SessionRecorder? recorder = run.Record is not null ? SessionRecorder.Start(session, options.Seed, options.Offline, autoplay, screen, startProfile) : null;
         SessionReplayer? replayer = run.Replay is { } tape ? new SessionReplayer(session, tape) : null;
+        int levels = replayer is null ? run.Levels : 0;
+        int maxFrames = replayer is null ? run.MaxFrames : 0;
         var watcher = new OutcomeCounter();
         var wall = Stopwatch.StartNew();
         long frames = 0;
+        int outcomes = 0;
+        double lastOutcomeAt = session.Clock.Time;
         while (!session.Scene.App.QuitRequested)
         {
             if (replayer is not null)
@@ -61,8 +79,25 @@ public static class HeadlessRunner
 
                 replayer.Feed();
             }
-            else if ((run.MaxFrames > 0 && frames >= run.MaxFrames) || (run.Levels > 0 && (bot?.Outcomes ?? watcher.Outcomes) >= run.Levels))
+
+            if (maxFrames > 0 && frames >= maxFrames)
             {
+                if (levels > 0 && outcomes < levels)
+                {
+                    session.Log.Warning($"the run stopped at its frame limit after {outcomes} of {levels} level outcomes");
+                }
+
+                break;
+            }
+
+            if (levels > 0 && outcomes >= levels)
+            {
+                break;
+            }
+
+            if (levels > 0 && session.Clock.Time - lastOutcomeAt >= run.StallSeconds)
+            {
+                session.Log.Error($"no level outcome in {run.StallSeconds:0} s of game time after {outcomes} of {levels}: the game is stuck on '{session.Model.currentSateGO?.Name ?? "no screen"}'");
                 break;
             }
 
@@ -71,6 +106,13 @@ public static class HeadlessRunner
             if (bot is null)
             {
                 watcher.Look(session.Scene);
+            }
+
+            int now = bot?.Outcomes ?? watcher.Outcomes;
+            if (now != outcomes)
+            {
+                outcomes = now;
+                lastOutcomeAt = session.Clock.Time;
             }
         }
 

@@ -37,8 +37,11 @@ public class AnimationManager
         }
 
         double d = duration * 0.5;
-        Vector3 posA = goA.Position;
-        Vector3 posB = goB.Position;
+
+        // The places of the pieces' cells, not where the pieces happen to be: a piece still on its way
+        // back from a swap that an overlay held up would otherwise make that spot its new home.
+        Vector3 posA = CellPosition(goA);
+        Vector3 posB = CellPosition(goB);
         Move(goA, posB, d);
         Move(goB, posA, d);
         IsPlaying = true;
@@ -57,6 +60,18 @@ public class AnimationManager
         // Cleared even when the pieces were destroyed on the way, or the input gate would stay shut.
         IsPlaying = false;
         IsSwapping = true;
+    }
+
+    /// <summary>The world position of the board cell the piece stands on, or the piece's own when it stands on none.</summary>
+    private static Vector3 CellPosition(GameObject go)
+    {
+        if (go.IsAlive() && go.GetComponent<GameEntity>() is { } piece
+            && piece.app?.model?.BoardGame is { } board && board.getBackGroundIndex(piece.m_row, piece.m_col) is { } cell)
+        {
+            return cell.Position;
+        }
+
+        return go.Position;
     }
 
     private static void Move(GameObject go, Vector3 to, double d)

@@ -234,18 +234,28 @@ public partial class BoardGame
     {
         try
         {
+            // On the cell itself: the piece it replaces may be half way through a swap or a fall that
+            // an overlay held up, and a jewel made where that piece was would stay off its cell.
+            if (getBackGroundIndex(x, y) is { } cell)
+            {
+                pos = cell.Position;
+            }
+
             GameObject? obj = app?.model?.loadJewelPrefab(pos, LightningCode);
             if (obj is null || !gameObject.IsAlive())
             {
                 return;
             }
 
-            obj.SetParent(gameObject, true);
-            obj.LocalScale = m_arrGameEntityBG![x, y]!.LocalScale;
             if (obj.GetComponent<Jewel>() is not { } jewel)
             {
+                // A copy that cannot be a piece would sit on the board for good, covering the cell.
+                Util.DestroyGOImmediate(obj);
                 return;
             }
+
+            obj.SetParent(gameObject, true);
+            obj.LocalScale = m_arrGameEntityBG![x, y]!.LocalScale;
 
             PlaceSpecial(obj, jewel, x, y, LightningCode, LightningSubType);
             HintPos.Clear();

@@ -117,7 +117,7 @@ public partial class BoardGame : AppElement
             {
                 for (int y = 0; y < cols; y++)
                 {
-                    string name = Constant.BGName + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    string name = CellNames.Background(n);
                     m_arrGameEntityBG[x, y] = Scene!.Find(name);
                     if (m_arrGameEntityBG[x, y] is null)
                     {
@@ -507,7 +507,7 @@ public partial class BoardGame : AppElement
 
     // ---- accessors ----
 
-    public static string CellName(int x, int y) => "m_arrGameEntity[" + x.ToString(System.Globalization.CultureInfo.InvariantCulture) + ", " + y.ToString(System.Globalization.CultureInfo.InvariantCulture) + " ]";
+    public static string CellName(int x, int y) => CellNames.Piece(x, y);
 
     private bool OnBoard(int x, int y) => x >= 0 && y >= 0 && x < Rows && y < Cols;
 

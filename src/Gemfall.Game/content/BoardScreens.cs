@@ -42,14 +42,15 @@ public static class BoardScreens
     /// <summary>The holes of board screen <paramref name="k"/> (1 to 6), as (row, column).</summary>
     public static IReadOnlyList<(int Row, int Col)> HolesOf(int k) => Layouts[k - 1].Holes;
 
-    private const float CaptionY = 7.5f;
-    private const float NumberY = 6.9f;
+    // Below the top ad strip.
+    private const float CaptionY = 7.34f;
+    private const float NumberY = 6.83f;
     private const float NumberHeight = 0.75f;
     private const float ScoreX = -3.1f;
     private const float TargetX = 0.2f;
     private const float LevelX = 3.3f;
     private const float BarY = 6.25f;
-    private const float BarWidth = 6.9f;
+    private const float BarWidth = 6.0f;
     private const float BarLeft = -4.5f;
 
     /// <summary>The level's mark beside the score, the bar that fills towards it, and whether the level is timed.</summary>
@@ -61,8 +62,11 @@ public static class BoardScreens
         float barX = BarLeft + (BarWidth / 2);
         Sprite(panel, "Level_Target_Back", "target_bar_back", barX, BarY, BarWidth + 0.12f, 0.34f, PanelOrder);
         Sprite(panel, LevelTargetPanel.FillName, "target_bar_fill", barX, BarY, BarWidth, 0.22f, PanelOrder + 1);
-        Sprite(panel, LevelTargetPanel.TimedIcon, "clock", 2.75f, BarY, 0.42f, 0.42f, PanelOrder + 1);
-        Label(panel, LevelTargetPanel.TimedName, string.Empty, 3.0f, BarY, 0.3f, TextOrder, new Color(0.85f, 0.85f, 1f), TextAlign.Left);
+
+        // Right of the bar, room for "No time limit" inside the screen's 4.8 half-width.
+        float barRight = BarLeft + BarWidth;
+        Sprite(panel, LevelTargetPanel.TimedIcon, "clock", barRight + 0.35f, BarY, 0.42f, 0.42f, PanelOrder + 1);
+        Label(panel, LevelTargetPanel.TimedName, string.Empty, barRight + 0.6f, BarY, 0.3f, TextOrder, new Color(0.85f, 0.85f, 1f), TextAlign.Left);
         panel.AddComponent<LevelTargetPanel>();
     }
 
@@ -96,7 +100,9 @@ public static class BoardScreens
         string[] marks = ["0", "30", "50", "70", "90"];
         for (int i = 0; i < marks.Length; i++)
         {
-            Sprite(root, "Percentage_" + marks[i], "progress_marker_" + marks[i], -3.2f + (i * 1.6f), 5.6f, 1.2f, 0.4f, PanelOrder);
+            // Each mark stands under the target bar where its share of the score would reach.
+            float share = int.Parse(marks[i], CultureInfo.InvariantCulture) / 100f;
+            Sprite(root, "Percentage_" + marks[i], "progress_marker_" + marks[i], BarLeft + (share * BarWidth), 5.75f, 1.2f, 0.4f, PanelOrder);
         }
 
         Node(root, "ProgressBar_Pos", 0, 4.55f);

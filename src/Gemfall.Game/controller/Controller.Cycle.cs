@@ -116,6 +116,8 @@ public partial class Controller
     private IEnumerator ScoreStep(Model model, float duration)
     {
         var wait = new WaitForSeconds(duration);
+        BoardGame? board = model.BoardGame;
+        _chainBoard = board;
         model.PlayLockScreenLoad(true);
         showScore();
         ClearSelection();
@@ -125,16 +127,62 @@ public partial class Controller
         ShowClearedScore(gameObjectDelete);
         destroyGameobjectBoardGame(duration);
         destroyEffectGameobjectBoardGame(duration);
-        yield return wait;
-        CheckMoveGenerate(duration);
-        yield return wait;
-        CheckNewJewelGenerate();
-        yield return wait;
+
+        // Fall, refill, then the chain check, each half a second after the last.
+        for (int stage = 0; stage < 3; stage++)
+        {
+            yield return wait;
+            while (IsHidden(model, board))
+            {
+                yield return null;
+            }
+
+            if (!ChainGoesOn(model, board))
+            {
+                yield break;
+            }
+
+            if (stage == 0)
+            {
+                CheckMoveGenerate(duration);
+            }
+            else if (stage == 1)
+            {
+                CheckNewJewelGenerate();
+            }
+        }
+
         CheckScoreGenerate(duration);
         if (gameObjectDelete.Count == 0)
         {
+            _chainBoard = null;
             isGetingScore = true;
             ShowHint();
+        }
+    }
+
+    /// <summary>The board a chain is being played out on, from its first link until it comes to rest.</summary>
+    private BoardGame? _chainBoard;
+
+    /// <summary>True from the start of a chain until its last link has ended, on the board in play.</summary>
+    public bool IsChainRunning => _chainBoard is not null && app?.model?.BoardGame == _chainBoard;
+
+    /// <summary>A step whose board was replaced while it waited stops: the new board is not its business.</summary>
+    private bool ChainGoesOn(Model model, BoardGame? board) => board is not null && model.BoardGame == board && _chainBoard == board;
+
+    /// <summary>
+    /// An overlay in the board's place holds the chain where it is, as it holds the cycle: pieces do not
+    /// fall or refill behind it. A board that is gone holds nothing; the step then stops.
+    /// </summary>
+    private bool IsHidden(Model model, BoardGame? board) =>
+        ChainGoesOn(model, board) && board!.gameObject.IsAlive() && (!board.gameObject.ActiveInHierarchy || !model.isMainScreenActive);
+
+    /// <summary>An overlay gives the board back: it takes input again unless a chain is still being played out.</summary>
+    public void ReopenBoardInput()
+    {
+        if (!IsChainRunning)
+        {
+            isGetingScore = true;
         }
     }
 

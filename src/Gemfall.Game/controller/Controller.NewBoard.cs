@@ -7,5 +7,12 @@ public partial class Controller
     {
         Need2CheckFail = false;
         need2Showlevelup = false;
+
+        // Cells listed, a selection or a chain under way belong to the board that is going.
+        gameObjectDelete.Clear();
+        gameObjectDeleteEffect.Clear();
+        clearList();
+        _chainBoard = null;
+        isGetingScore = true;
     }
 }

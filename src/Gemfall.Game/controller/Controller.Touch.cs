@@ -238,10 +238,10 @@ public partial class Controller
         board.getScore(c2, x1, y1, gameObjectDeleteEffect, gameObjectDelete);
         board.getScore(c1, x2, y2, gameObjectDeleteEffect, gameObjectDelete);
         isGetScore = gameObjectDelete.Count > 0;
-        if (isGetScore)
-        {
-            board.swapIDJewelStatus(x2, y2, x1, y1);
-        }
+
+        // Back in both cases: a refused swap moves nothing, and one towards a hole or an empty cell
+        // would otherwise leave a jewel's code in a cell with no piece until something rebuilds the grid.
+        board.swapIDJewelStatus(x2, y2, x1, y1);
 
         return isGetScore;
     }

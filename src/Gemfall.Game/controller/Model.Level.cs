@@ -58,6 +58,9 @@ public partial class Model
             LoadBorder();
             Play_Sound_BackGround(true);
             PlayLockScreenInit();
+
+            // A restart in the middle of a chain finds the lock of the board that went still up.
+            PlayLockScreenLoad(false);
             n_VideoGetAward = currentLevel <= 10 ? 2 : 5;
         }
         catch (EngineException e)

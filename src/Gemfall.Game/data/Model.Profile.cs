@@ -106,8 +106,16 @@ public partial class Model
         {
             // The player's progress is in there: never save over it. This run plays on in memory.
             profileUnreadable = true;
-            Log.Error($"could not read the profile '{m_ProfileInfo.FilePath(Scene!)}': {e.Message}; starting from the default profile, and the file is left as it is: progress in this run is not saved");
+            Log.Error($"could not read the profile '{m_ProfileInfo.FilePath(Scene!)}': {e.Message.TrimEnd('.')}; starting from the default profile, and the file is left as it is: progress in this run is not saved");
             m_ProfileInfo.data = ProfileInfo.DefaultData();
+        }
+
+        // A level past the last record has no board and no mark to reach: it is played as the last one.
+        int lastLevel = m_LevelInfo?.info?.Count ?? 0;
+        if (lastLevel > 0 && m_ProfileInfo.data.m_level > lastLevel)
+        {
+            Log.Warning($"the profile's level {m_ProfileInfo.data.m_level} is past the last of the {lastLevel} levels; it is played as level {lastLevel}");
+            m_ProfileInfo.data.m_level = lastLevel;
         }
 
         if (current_Score_Level == 0)
@@ -184,7 +192,11 @@ public partial class Model
         }
 
         string text = $"{failedSaves} of {saveAttempts} profile saves failed in this run";
-        if (lastSaveFailed)
+        if (profileUnreadable)
+        {
+            Log.Error($"{failedSaves} profile {(failedSaves == 1 ? "save was" : "saves were")} not made in this run: the profile could not be read at start, so it was left alone and this run's progress is not stored");
+        }
+        else if (lastSaveFailed)
         {
             Log.Error(text + "; the progress since the last good save is not stored");
         }

@@ -145,10 +145,13 @@ public partial class Util
             return;
         }
 
-        foreach (SpriteRenderer r in obj.GetComponentsInChildren<SpriteRenderer>(true))
+        List<SpriteRenderer> renderers = Renderers(obj);
+        foreach (SpriteRenderer r in renderers)
         {
             r.SortingOrder = siblingindex;
         }
+
+        renderers.Clear();
     }
 
     public static void SetAlpha(GameObject? obj, float alpha)
@@ -158,10 +161,25 @@ public partial class Util
             return;
         }
 
-        foreach (SpriteRenderer r in obj.GetComponentsInChildren<SpriteRenderer>(true))
+        List<SpriteRenderer> renderers = Renderers(obj);
+        foreach (SpriteRenderer r in renderers)
         {
             r.Color = r.Color.WithAlpha(alpha);
         }
+
+        renderers.Clear();
+    }
+
+    // Every piece placed on the board sets its drawing order: one list serves them all.
+    [ThreadStatic]
+    private static List<SpriteRenderer>? _renderers;
+
+    private static List<SpriteRenderer> Renderers(GameObject obj)
+    {
+        List<SpriteRenderer> list = _renderers ??= [];
+        list.Clear();
+        obj.GetComponentsInChildren(list, true);
+        return list;
     }
 
     /// <summary>No object offers a "setAlpha" handler, so the fade sets the alpha itself.</summary>

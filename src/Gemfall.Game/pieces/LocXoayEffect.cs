@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gemfall.Engine;
 using Utils;
 
@@ -6,6 +7,8 @@ namespace Gemfall.Game;
 /// <summary>The tornado riding on a jewel; clearing the jewel while it is live pays half the level's mark.</summary>
 public class LocXoayEffect : AppElement
 {
+    private const float BonusNumberRise = 0.9f;
+
     public bool IsScore;
 
     protected override void OnDestroy()
@@ -28,8 +31,14 @@ public class LocXoayEffect : AppElement
             model.current_Score_Level = model.get_Score_LV(model.currentLevel);
         }
 
-        model.Score = model.score + (model.current_Score_Level / 2);
+        int bonus = model.current_Score_Level / 2;
+        model.Score = model.score + bonus;
         root!.controller?.showScore();
+
+        // The bonus is large and comes on its own, so it floats up where the tornado was, a little
+        // above the points of the clearing step that rise from the same cell.
+        Vector3 at = gameObject.Position + new Vector3(0, BonusNumberRise, 0);
+        root.controller?.show_number_Vertical(bonus * Constant.DisScore, model.currentSateGO, at with { Z = 0 });
         if (model.BoardGame is { } board)
         {
             board.isLocXoay = false;

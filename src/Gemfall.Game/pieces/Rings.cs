@@ -19,11 +19,11 @@ public class Rings : GameEntity
 
         int order = gameObject.GetComponent<SpriteRenderer>()?.SortingOrder ?? Constant.HighOrder;
         GameObject mark = gameObject.AddChild(MarkName);
-        mark.LocalPosition = new Vector3(0.27f, -0.27f, 0);
+        mark.LocalPosition = new Vector3(0.2f, -0.2f, 0);
         mark.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = "ring";
-            r.Size = new Vector2(0.5f, 0.5f);
+            r.Size = new Vector2(0.8f, 0.8f);
             r.SortingOrder = order + 1;
         });
     }

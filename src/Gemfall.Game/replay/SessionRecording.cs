@@ -81,6 +81,7 @@ public sealed class SessionRecording
         InputKind.Move => Inv($"{frame} move {F(e.World.X)} {F(e.World.Y)}"),
         InputKind.Up => Inv($"{frame} up {F(e.World.X)} {F(e.World.Y)}"),
         InputKind.Key => Inv($"{frame} key {e.Key}"),
+        InputKind.KeyUp => Inv($"{frame} key-up {e.Key}"),
         InputKind.Char => Inv($"{frame} char {(int)e.Char}"),
         InputKind.Focus => Inv($"{frame} focus {Bool(e.Flag)}"),
         _ => throw new ArgumentOutOfRangeException(nameof(e)),
@@ -178,8 +179,8 @@ public sealed class SessionRecording
         {
             case "down" or "move" or "up" when Xy(out Vector2 at):
                 return new InputEvent(p[1] switch { "down" => InputKind.Down, "move" => InputKind.Move, _ => InputKind.Up }, at);
-            case "key" when p.Length == 3 && Enum.TryParse(p[2], ignoreCase: false, out Key key) && Enum.IsDefined(key) && !char.IsAsciiDigit(p[2][0]):
-                return new InputEvent(InputKind.Key, Key: key);
+            case "key" or "key-up" when p.Length == 3 && Enum.TryParse(p[2], ignoreCase: false, out Key key) && Enum.IsDefined(key) && !char.IsAsciiDigit(p[2][0]):
+                return new InputEvent(p[1] == "key" ? InputKind.Key : InputKind.KeyUp, Key: key);
             case "char" when p.Length == 3 && int.TryParse(p[2], NumberStyles.None, CultureInfo.InvariantCulture, out int c) && c is > 0 and < 0x10000:
                 return new InputEvent(InputKind.Char, Char: (char)c);
             case "focus" when p.Length == 3 && p[2] is "true" or "false":

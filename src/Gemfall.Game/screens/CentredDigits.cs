@@ -9,6 +9,8 @@ public class CentredDigits : Behaviour
     private Number_Animation? _display;
     private float _step;
     private int _laidOut = -1;
+    private double _measured = double.NaN;
+    private int _width = 1;
 
     protected override void Awake()
     {
@@ -24,8 +26,16 @@ public class CentredDigits : Behaviour
             return;
         }
 
+        // The number is written out only when it changes: a board at rest allocates nothing here.
+        double number = _display.Number;
+        if (!number.Equals(_measured))
+        {
+            _measured = number;
+            _width = Math.Abs(number).ToString("0", CultureInfo.InvariantCulture).Length;
+        }
+
         IReadOnlyList<GameObject> digits = gameObject.Children;
-        int n = Math.Clamp(Math.Abs(_display.Number).ToString("0", CultureInfo.InvariantCulture).Length, 1, Math.Max(1, digits.Count));
+        int n = Math.Clamp(_width, 1, Math.Max(1, digits.Count));
         if (n == _laidOut)
         {
             return;

@@ -22,6 +22,7 @@ public class LevelTargetPanel : AppElement
     private TextLabel? _timed;
     private GameObject? _icon;
     private float _fillWidth;
+    private float _fillHomeX;
     private int _shownMark = -1;
     private float _shownRatio = -1;
     private int _shownTimed = -1;
@@ -33,6 +34,7 @@ public class LevelTargetPanel : AppElement
         _timed = gameObject.FindChild(TimedName)?.GetComponent<TextLabel>();
         _icon = gameObject.FindChild(TimedIcon);
         _fillWidth = _fill?.GetComponent<SpriteRenderer>()?.Size.X ?? 0;
+        _fillHomeX = _fill?.LocalPosition.X ?? 0;
     }
 
     protected override void Update()
@@ -57,7 +59,7 @@ public class LevelTargetPanel : AppElement
 
             // The fill grows from the bar's left end.
             _fill.LocalScale = _fill.LocalScale with { X = ratio };
-            _fill.LocalPosition = _fill.LocalPosition with { X = -_fillWidth * (1 - ratio) / 2 };
+            _fill.LocalPosition = _fill.LocalPosition with { X = _fillHomeX - (_fillWidth * (1 - ratio) / 2) };
         }
 
         int timed = model.visibleProgressBar ? 1 : 0;
@@ -72,7 +74,4 @@ public class LevelTargetPanel : AppElement
             Utils.Util.ActiveGO(_icon, timed == 1);
         }
     }
-
-    /// <summary>How full the bar is drawn, 0 to 1.</summary>
-    public float Filled => Math.Max(0, _shownRatio);
 }

@@ -158,7 +158,7 @@ public class Level_Menu_Effect : AppElement
         {
             controller.isMainScreen = true;
             controller.IsActiveBoardGame = true;
-            controller.isGetingScore = true;
+            controller.ReopenBoardInput();
         }
     }
 

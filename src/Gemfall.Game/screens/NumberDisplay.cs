@@ -16,7 +16,7 @@ public static class NumberDisplay
             return;
         }
 
-        obj.SendMessage("set_Number", number);
+        obj.SendMessage("set_" + nameof(Number_Show.Number), number);
         if (obj.GetComponent<TextLabel>() is { } label)
         {
             label.Text = Math.Round(number).ToString("0", CultureInfo.InvariantCulture);

@@ -13,7 +13,7 @@ public class AnimatorTests
 
     private static (Scene Scene, Animator Animator, Journal Journal) Build(params AnimationClip[] clips)
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         var journal = new Journal();
         GameObject obj = scene.CreateObject("anim");
         Frames.AddProbe(obj, journal, "p");
@@ -86,7 +86,7 @@ public class AnimatorTests
     [Fact]
     public void TheDefaultStatePlaysWhenTheObjectBecomesActive()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         GameObject obj = scene.CreateObject("anim");
         obj.SetActive(false);
         Animator animator = obj.AddComponent<Animator>(a => a.AddState(new AnimationClip("Idle", 0.5)));
@@ -99,7 +99,7 @@ public class AnimatorTests
     [Fact]
     public void ALoopingClipFiresItsEventsAgainOnEveryLoop()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         var journal = new Journal();
         GameObject obj = scene.CreateObject("anim");
         Frames.AddProbe(obj, journal, "p");
@@ -119,7 +119,7 @@ public class AnimatorTests
     [MemberData(nameof(Loops))]
     public void AStatePlayedFromAnEventStartsFromItsOwnStartEvent(bool firstLoops)
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         var journal = new Journal();
         GameObject obj = scene.CreateObject("anim");
         Animator animator = null!;
@@ -145,7 +145,7 @@ public class AnimatorTests
     [InlineData(5, "f5")]
     public void AnEventThatStopsTheAnimator_LeavesItsOwnFrameShowing(int stopFrame, string expected)
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         GameObject obj = scene.CreateObject("anim");
         SpriteRenderer sprite = obj.AddComponent<SpriteRenderer>();
         var clip = new AnimationClip("Count", 8 / 30.0, 30, loop: true);

@@ -12,7 +12,7 @@ public class AudioSourceTests
     public void APlayOnAwakeSourcePlaysWhenCopiedUntilItsClipEnds(bool playOnAwake)
     {
         var backend = new RecordingAudioBackend();
-        var scene = new Scene(audio: backend);
+        var scene = TestScene.New(backend);
         var template = new GameObject("Sound");
         template.AddComponent<AudioSource>(s => { s.Clip = HalfSecond(); s.PlayOnAwake = playOnAwake; });
 
@@ -31,7 +31,7 @@ public class AudioSourceTests
     public void PlayRestartsAndStopEndsAtOnceButALoopKeepsPlaying()
     {
         var backend = new RecordingAudioBackend();
-        var scene = new Scene(audio: backend);
+        var scene = TestScene.New(backend);
         GameObject obj = scene.CreateObject("music");
         AudioSource loop = obj.AddComponent<AudioSource>(s => { s.Clip = HalfSecond(); s.Loop = true; });
         Frames.Run(scene, 90);

@@ -7,7 +7,7 @@ public class BehaviourLifeTests
     [Fact]
     public void OnAnActiveObjectAwakeAndOnEnableRunAtOnceStartJustBeforeTheFirstUpdate()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         var journal = new Journal();
         Frames.AddProbe(scene.CreateObject("a"), journal, "a", recordUpdates: true);
         Assert.Equal(["a.Awake", "a.OnEnable"], journal.Entries);
@@ -19,7 +19,7 @@ public class BehaviourLifeTests
     [Fact]
     public void OnAnInactiveObjectCallbacksWaitForActivationWhichCascadesToActiveChildrenOnly()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         var journal = new Journal();
         GameObject parent = scene.CreateObject("parent");
         parent.SetActive(false);
@@ -47,7 +47,7 @@ public class BehaviourLifeTests
     [Fact]
     public void ADisabledBehaviourGetsNoStartOrUpdateUntilEnabled()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         var journal = new Journal();
         Probe p = Frames.AddProbe(scene.CreateObject("a"), journal, "a", recordUpdates: true);
         p.Enabled = false;
@@ -63,7 +63,7 @@ public class BehaviourLifeTests
     [Fact]
     public void ABehaviourAddedDuringUpdateStartsNextFrameBeforeItsFirstUpdate()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         var journal = new Journal();
         GameObject host = scene.CreateObject("host");
         Probe spawner = Frames.AddProbe(host, journal, "spawner");
@@ -86,7 +86,7 @@ public class BehaviourLifeTests
     [InlineData(false, new string[0])] // never woke: no callbacks at all
     public void DestroyingDisablesFirstAndCallsOnDestroyOnlyIfAwoken(bool active, string[] expected)
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         var journal = new Journal();
         GameObject obj = scene.CreateObject("a");
         obj.SetActive(active);
@@ -100,7 +100,7 @@ public class BehaviourLifeTests
     [Fact]
     public void UpdatesFollowTheSceneAsItChangesBetweenFrames()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         var journal = new Journal();
         GameObject a = scene.CreateObject("a");
         GameObject b = scene.CreateObject("b");

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Gemfall.Engine;
+using Xunit.Sdk;
 
 namespace Gemfall.Engine.Tests.Behaviours;
 
@@ -103,7 +104,7 @@ public class CallbackGuardTests
     {
         foreach (bool engineError in new[] { true, false })
         {
-            var scene = new Scene();
+            var scene = TestScene.ExpectingErrors();
             GameObject victim = scene.CreateObject("victim");
             Thrower t = victim.AddComponent<Thrower>(x =>
             {
@@ -132,5 +133,21 @@ public class CallbackGuardTests
                 Assert.Contains("   at ", text, StringComparison.Ordinal);
             }
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OnATestSceneTheFirstErrorLineFailsTheTest(bool engineError)
+    {
+        Scene scene = TestScene.New();
+        scene.CreateObject("victim").AddComponent<Thrower>(x =>
+        {
+            x.Throwing = "Update";
+            x.EngineError = engineError;
+        });
+
+        XunitException e = Assert.Throws<XunitException>(() => Frames.Run(scene, 1));
+        Assert.Contains(engineError ? "engine error: boom" : "InvalidOperationException: boom", e.Message, StringComparison.Ordinal);
     }
 }

@@ -38,7 +38,7 @@ public class DrawListTests
     [InlineData("a:100000:0 b:-100000:0 c:0:1 d:0:2", "b d c a")]
     public void ItemsAreInSortingOrderThenFartherFirstThenSceneOrder(string objects, string expected)
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         foreach (string spec in objects.Split(' '))
         {
             string[] p = spec.Split(':');
@@ -53,7 +53,7 @@ public class DrawListTests
     [Fact]
     public void HiddenThingsAreLeftOutAndChildrenFollowTheirParentsTransform()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         GameObject parent = Sprite(scene, "parent", 0, 0);
         parent.LocalScale = new Vector3(2, 2, 1);
         GameObject child = Sprite(scene, "child", 0, 0, parent);
@@ -94,7 +94,7 @@ public class DrawListTests
     [InlineData(Change.Add, true)]
     public void ChangedTellsWhetherThePictureDiffersFromTheLastBuild(Change change, bool expected)
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         GameObject gem = Sprite(scene, "gem", 0, 0);
         GameObject label = scene.CreateObject("label");
         TextLabel text = label.AddComponent<TextLabel>(t => t.Text = "12");

@@ -27,7 +27,7 @@ public class InputSystemTests
     [InlineData(5, -10f, 0, -100f, null)]
     public void APressGoesToTheTopHitAreaInFrontOfTheCamera(int orderA, float zA, int orderB, float zB, string? expected)
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         var journal = new Journal();
         Button(scene, journal, "a", new Vector3(0, 0, zA), orderA);
         Button(scene, journal, "b", new Vector3(0.2f, 0.2f, zB), orderB);
@@ -42,7 +42,7 @@ public class InputSystemTests
     [Fact]
     public void DragAndReleaseGoToThePressedObjectEvenAfterThePointerLeftIt()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         var journal = new Journal();
         Button(scene, journal, "a", new Vector3(-2, 0, 0));
         Button(scene, journal, "b", new Vector3(2, 0, 0));
@@ -65,7 +65,7 @@ public class InputSystemTests
     [Fact]
     public void APressAndReleaseInOneFrameStillDeliverDownThenUp()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         var journal = new Journal();
         Button(scene, journal, "a", Vector3.Zero);
 
@@ -80,7 +80,7 @@ public class InputSystemTests
     [Fact]
     public void APressOnNothingReachesNoOneAndItsReleaseNeither()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         var journal = new Journal();
         GameObject a = Button(scene, journal, "a", Vector3.Zero);
         a.GetComponent<HitArea>()!.Enabled = false;
@@ -98,7 +98,7 @@ public class InputSystemTests
     [Fact]
     public void TextInputFieldCollectsCharactersWhileFocusedAndEndsEditingOnEnter()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         GameObject obj = scene.CreateObject("name");
         obj.AddComponent<HitArea>();
         TextLabel label = obj.AddComponent<TextLabel>();
@@ -135,7 +135,7 @@ public class InputSystemTests
     [Fact]
     public void TriggerAreaReportsAnEnteringHitAreaOncePerContact()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         var journal = new Journal();
         GameObject bar = scene.CreateObject("bar");
         bar.AddComponent<HitArea>(h => h.Size = new Vector2(2, 2));
@@ -159,5 +159,67 @@ public class InputSystemTests
         knob.Position = Vector3.Zero;
         Frames.Run(scene, 2);
         Assert.Equal(["bar.enter:knob", "bar.enter:knob"], journal.Entries);
+    }
+
+    private sealed class Steerer : Behaviour
+    {
+    }
+
+    [Fact]
+    public void AKeyIsHeldFromItsPressToItsReleaseAndATapInsideOneFrameStillCountsForThatFrame()
+    {
+        var scene = TestScene.New();
+        scene.Input.KeyPressed(Key.Left);
+        scene.Step(Frames.Dt);
+        Assert.True(scene.Input.GetKeyDown(Key.Left));
+        Assert.True(scene.Input.GetKey(Key.Left));
+
+        scene.Step(Frames.Dt);
+        Assert.False(scene.Input.GetKeyDown(Key.Left));
+        Assert.True(scene.Input.GetKey(Key.Left), "still held");
+        Assert.Equal([Key.Left], scene.Input.HeldKeys);
+
+        scene.Input.KeyReleased(Key.Left);
+        scene.Step(Frames.Dt);
+        Assert.False(scene.Input.GetKey(Key.Left));
+
+        scene.Input.KeyPressed(Key.Right);
+        scene.Input.KeyReleased(Key.Right);
+        scene.Step(Frames.Dt);
+        Assert.True(scene.Input.GetKey(Key.Right), "a tap shorter than a frame");
+        scene.Step(Frames.Dt);
+        Assert.False(scene.Input.GetKey(Key.Right));
+    }
+
+    [Fact]
+    public void AClaimedKeyReadsAsUpForEveryoneButItsOwnerUntilTheOwnerIsDisabledOrGone()
+    {
+        var scene = TestScene.New();
+        GameObject obj = scene.CreateObject("bar");
+        Steerer owner = obj.AddComponent<Steerer>();
+        Steerer other = scene.CreateObject("other").AddComponent<Steerer>();
+        scene.Step(Frames.Dt);
+        scene.Input.Claim(Key.Left, owner);
+
+        scene.Input.KeyPressed(Key.Left);
+        scene.Input.KeyPressed(Key.Up);
+        scene.Step(Frames.Dt);
+        Assert.False(scene.Input.GetKeyDown(Key.Left));
+        Assert.False(scene.Input.GetKey(Key.Left));
+        Assert.False(scene.Input.GetKey(Key.Left, other));
+        Assert.True(scene.Input.GetKey(Key.Left, owner));
+        Assert.True(scene.Input.GetKeyDown(Key.Up), "other keys are not held back");
+
+        owner.Enabled = false;
+        Assert.True(scene.Input.GetKey(Key.Left), "a disabled owner lets the key go");
+        owner.Enabled = true;
+        scene.Input.Claim(Key.Left, owner);
+        Assert.False(scene.Input.GetKey(Key.Left));
+        scene.Input.Unclaim(Key.Left, other);
+        Assert.False(scene.Input.GetKey(Key.Left), "only the owner ends its claim");
+
+        scene.DestroyImmediate(obj);
+        scene.Step(Frames.Dt);
+        Assert.True(scene.Input.GetKey(Key.Left), "a destroyed owner lets the key go");
     }
 }

@@ -8,7 +8,7 @@ public class RoutineSchedulerTests
     [Fact]
     public void FirstPartRunsInsideTheCallAndResumptionFollowsStartOrderAfterAllUpdates()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         var journal = new Journal();
         Probe first = Frames.AddProbe(scene.CreateObject("first"), journal, "first", recordUpdates: true);
         Probe second = Frames.AddProbe(scene.CreateObject("second"), journal, "second", recordUpdates: true);
@@ -43,7 +43,7 @@ public class RoutineSchedulerTests
     [InlineData(0.1, 1.0 / 30, 3)]
     public void WaitForSecondsResumesInTheFirstFrameAtLeastThatMuchLater(double seconds, double dt, int expectedFrame)
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         Probe owner = Frames.AddProbe(scene.CreateObject("owner"), new Journal(), "owner");
         Frames.Run(scene, 7, dt); // an odd start time, so the frame times carry rounding
         bool resumed = false;
@@ -61,7 +61,7 @@ public class RoutineSchedulerTests
     [Fact]
     public void YieldedIteratorRunsToItsEndBeforeTheOuterContinues()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         Probe owner = Frames.AddProbe(scene.CreateObject("owner"), new Journal(), "owner");
         var steps = new List<string>();
 
@@ -101,7 +101,7 @@ public class RoutineSchedulerTests
     [InlineData(Ending.DestroyImmediate, 0)]
     public void RoutineStopsWhenItsObjectIsDeactivatedOrDestroyed(Ending ending, int runsAfter)
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         GameObject parent = scene.CreateObject("parent");
         GameObject child = scene.CreateObject("child", parent);
         Probe owner = Frames.AddProbe(child, new Journal(), "owner");

@@ -8,7 +8,7 @@ public class DestroyTests
     [Fact]
     public void DestroyHappensAtTheEndOfTheCurrentFrameAfterRoutinesAndTweens()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         var journal = new Journal();
         Probe killer = Frames.AddProbe(scene.CreateObject("killer"), journal, "killer");
         GameObject target = scene.CreateObject("target");
@@ -34,7 +34,7 @@ public class DestroyTests
     [InlineData(1.0, 1.0 / 30, 30)]
     public void DelayedDestroyHappensAtTheEndOfTheFirstFrameAtLeastThatLate(double delay, double dt, int expectedFrame)
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         Frames.Run(scene, 5, dt);
         GameObject obj = scene.CreateObject("doomed");
         scene.Destroy(obj, delay);
@@ -48,7 +48,7 @@ public class DestroyTests
     [MemberData(nameof(Modes))]
     public void DestroyedObjectsTakeTheirChildrenAndAreNoLongerFound(bool immediate)
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         var journal = new Journal();
         GameObject keeper = scene.CreateObject("keeper");
         GameObject parent = scene.CreateObject("parent", keeper);
@@ -82,7 +82,7 @@ public class DestroyTests
     [Fact]
     public void DestroyingARootRemovesItFromTheRootsAndANullOrDeadReferenceIsAbsent()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         GameObject obj = scene.CreateObject("root");
         SpriteRenderer renderer = obj.AddComponent<SpriteRenderer>();
         scene.DestroyImmediate(obj);

@@ -10,7 +10,7 @@ public class FindTests
     /// </summary>
     private static (Scene Scene, GameObject Hidden, GameObject Nested, GameObject Root) Build()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         GameObject a = scene.CreateObject("a");
         GameObject hidden = scene.CreateObject("x", a);
         hidden.SetActive(false);

@@ -27,7 +27,7 @@ public class InstantiateTests
     [Fact]
     public void TheCopyIsNamedWithCloneStandsWhereTheTemplateStandsAndWakesInsideTheCall()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         var journal = new Journal();
         (GameObject template, _, _) = BuildTemplate(journal);
 
@@ -45,9 +45,23 @@ public class InstantiateTests
     }
 
     [Fact]
+    public void ACopyOfARenamedTemplateCarriesTheNewName()
+    {
+        var scene = TestScene.New();
+        (GameObject template, _, _) = BuildTemplate(new Journal());
+        scene.Instantiate(template);
+
+        template.Name = "Stone";
+        GameObject copy = scene.Instantiate(template);
+
+        Assert.Equal("Stone(Clone)", copy.Name);
+        Assert.Same(copy, scene.Find("Stone(Clone)"));
+    }
+
+    [Fact]
     public void TheCopyOwnsItsCollectionsPointsIntoItsOwnTreeAndKeepsOutsideReferences()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         var journal = new Journal();
         (GameObject template, Holder original, GameObject other) = BuildTemplate(journal);
 
@@ -75,7 +89,7 @@ public class InstantiateTests
     [Fact]
     public void NotCopiedFieldsStartAtTheirDefaultsWhileOrdinaryFieldsAreCopied()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         (GameObject template, Holder original, _) = BuildTemplate(new Journal());
         original.Setting = 42;
         original.RuntimeCount = 5;
@@ -93,7 +107,7 @@ public class InstantiateTests
     [Fact]
     public void ChangingTheTemplateChangesLaterCopiesOnly()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         (GameObject template, Holder original, _) = BuildTemplate(new Journal());
         Holder before = scene.Instantiate(template).GetComponent<Holder>()!;
 
@@ -110,7 +124,7 @@ public class InstantiateTests
     [Fact]
     public void AnInactiveTemplateChildStaysInactiveAndAsleepInTheCopy()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         var journal = new Journal();
         (GameObject template, _, _) = BuildTemplate(journal);
         template.Children[0].SetActive(false);
@@ -135,7 +149,7 @@ public class InstantiateTests
     [MemberData(nameof(Reparentings))]
     public void SetParentKeepsWorldPositionAndScale(Vector3 position, Vector3 scale, Vector3 parentPosition, Vector3 parentScale)
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         GameObject grand = scene.CreateObject("grand");
         grand.LocalScale = new Vector3(2, 2, 2);
         GameObject parent = scene.CreateObject("parent", grand);

@@ -8,7 +8,7 @@ public class MainThreadQueueTests
     [Fact]
     public void WorkPostedFromManyThreadsRunsOnTheSteppingThreadAfterTheRoutinesAndBeforeTheTweens()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         var journal = new ConcurrentQueue<string>();
         GameObject o = scene.CreateObject("o");
         Probe probe = Frames.AddProbe(o, new Journal(), "o");
@@ -57,7 +57,7 @@ public class MainThreadQueueTests
     [Fact]
     public void WorkPostedWhileDrainingWaitsForTheNextFrameAndAFailureStopsNothingElse()
     {
-        var scene = new Scene();
+        var scene = TestScene.ExpectingErrors();
         var order = new List<string>();
         scene.MainThread.Post(() =>
         {

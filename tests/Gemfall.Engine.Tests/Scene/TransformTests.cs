@@ -8,7 +8,7 @@ public class TransformTests
     [Fact]
     public void WorldTransformFollowsEveryAncestorChangeAfterItWasRead()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         GameObject top = scene.CreateObject("top");
         GameObject mid = scene.CreateObject("mid", top);
         GameObject leaf = scene.CreateObject("leaf", mid);
@@ -42,7 +42,7 @@ public class TransformTests
     [Fact]
     public void ACopyStandsWhereAskedAndMovesWithItsOwnParentOnly()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         var template = new GameObject("t");
         GameObject child = template.AddChild("c");
         child.LocalPosition = new Vector3(0, 1, 0);

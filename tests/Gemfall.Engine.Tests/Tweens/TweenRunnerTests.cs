@@ -14,7 +14,7 @@ public class TweenRunnerTests
     [MemberData(nameof(Eases))]
     public void MoveToIsOnTheWayMidwayAndExactlyThereAtTheEnd(Ease ease)
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         GameObject obj = scene.CreateObject("obj");
         obj.Position = Home;
         bool done = false;
@@ -34,7 +34,7 @@ public class TweenRunnerTests
     [Fact]
     public void MoveFromJumpsToTheStartAtOnceAndComesHomeExactly()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         GameObject parent = scene.CreateObject("parent");
         parent.LocalPosition = new Vector3(1, 1, 0);
         GameObject obj = scene.CreateObject("obj", parent);
@@ -51,7 +51,7 @@ public class TweenRunnerTests
     [Fact]
     public void ScaleFromJumpsToTheStartAtOnceAndComesHomeExactly()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         GameObject obj = scene.CreateObject("obj");
         obj.LocalScale = new Vector3(1.3f, 0.7f, 1);
         scene.Tweens.ScaleFrom(obj, Vector3.Zero, 0.25);
@@ -67,7 +67,7 @@ public class TweenRunnerTests
     [MemberData(nameof(ShakeKinds))]
     public void ShakeMovesAwayMeanwhileAndEndsExactlyWhereItBegan(bool position)
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         GameObject obj = scene.CreateObject("obj");
         obj.LocalPosition = Home;
         obj.LocalScale = new Vector3(0.9f, 1.1f, 1);
@@ -98,7 +98,7 @@ public class TweenRunnerTests
     [Fact]
     public void ANewShakeReplacingARunningOneStillEndsAtTheFirstStart()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         GameObject obj = scene.CreateObject("obj");
         obj.LocalPosition = Home;
         scene.Tweens.ShakePosition(obj, Vector3.One, 0.5);
@@ -114,7 +114,7 @@ public class TweenRunnerTests
     [MemberData(nameof(DestroyModes))]
     public void ADestroyedTargetEndsItsTweensQuietly(bool immediate)
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         GameObject obj = scene.CreateObject("obj");
         obj.AddComponent<SpriteRenderer>();
         int values = 0;
@@ -147,7 +147,7 @@ public class TweenRunnerTests
     [MemberData(nameof(Eases))]
     public void ValueTweenDeliversEveryFrameEndingWithTheFinalValue(Ease ease)
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         GameObject owner = scene.CreateObject("owner");
         var values = new List<float>();
         int completions = 0;

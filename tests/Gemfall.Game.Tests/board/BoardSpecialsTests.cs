@@ -161,6 +161,32 @@ public class BoardSpecialsTests
         Assert.Equal(Background()[6], f.Dump()[6]);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void ASpecialTemplateWithoutAJewelLeavesNoCopyBehindAndTheCellAsItWas(int subType)
+    {
+        using BoardFixture f = BoardFixture.Hand(Background());
+        var broken = new Gemfall.Engine.GameObject("broken special");
+        if (subType == 3)
+        {
+            f.Model.m_JewelPrefabList![6] = broken;
+        }
+        else
+        {
+            f.Model.m_JewelPrefabSubTypeList![2] = broken;
+        }
+
+        int children = f.Board.gameObject.Children.Count;
+
+        f.Board.showEffectDestroyJewel([new Vector4(4, 4, 2, subType)], 0.5f);
+        f.Scene.Step(1 / 60.0);
+
+        Assert.Equal(Background(), f.Dump());
+        Assert.Equal(children, f.Board.gameObject.Children.Count);
+        Assert.Null(f.Scene.Find("broken special(Clone)"));
+    }
+
     [Fact]
     public void AwardTurnsOneJewelIntoALightningJewelAndMakesItTheHint()
     {
@@ -173,6 +199,23 @@ public class BoardSpecialsTests
         Vector2Int hint = Assert.Single(f.Board.HintPos);
         Assert.Equal('L', f.Cell(hint.x, hint.y));
         Assert.Equal(6, f.Board.getIDJewelStatus(hint.x, hint.y));
+    }
+
+    [Fact]
+    public void TheAwardsLightningJewelStandsOnItsCellWhenThePieceItReplacesWasOnItsWay()
+    {
+        // A refused swap that finds no move left opens the no-more-moves screen with both pieces
+        // half way; the award is given when the board comes back.
+        using BoardFixture f = BoardFixture.Hand(Background());
+        foreach (Gemfall.Engine.GameObject? piece in f.Board.m_arrGameEntity!)
+        {
+            piece!.Position += new Vector3(0.45f, 0, 0);
+        }
+
+        f.Board.getAward();
+
+        Vector2Int at = Assert.Single(f.Board.HintPos);
+        Assert.Equal(f.Board.getBackGroundIndex(at.x, at.y)!.Position, f.Board.m_arrGameEntity[at.x, at.y]!.Position);
     }
 
     [Fact]

@@ -82,7 +82,7 @@ public class ProfileFileFaultTests
         Assert.Equal(7, game.Model.ProfileRing);
 
         game.Scene.NotifyQuit();
-        Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("2 of 2 profile saves failed", StringComparison.Ordinal));
+        Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("2 profile saves were not made in this run", StringComparison.Ordinal));
     }
 
     [Theory]

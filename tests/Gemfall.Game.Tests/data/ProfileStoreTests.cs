@@ -1,4 +1,5 @@
 using System.Text;
+using Gemfall.Engine;
 using jsonHandlers;
 using Utils;
 
@@ -115,6 +116,13 @@ public class ProfileStoreTests
 
         // A score that reaches every mark keeps the player's level.
         { 3, 60, 3, 60 },
+
+        // A level past the last record is played as the last record's level.
+        { 4, 60, 3, 60 },
+        { 181, 60, 3, 60 },
+        { 1000, 60, 3, 60 },
+        { int.MaxValue, 60, 3, 60 },
+        { 181, 10, 2, 10 },
     };
 
     [Theory]
@@ -129,6 +137,23 @@ public class ProfileStoreTests
 
         Assert.Equal(levelAfter, game.Model.ProfileLevel);
         Assert.Equal(scoreAfter, game.Model.ProfileScore);
+    }
+
+    [Fact]
+    public void AProfilePastTheLastLevelPlaysTheLastLevelWithItsBoard()
+    {
+        using var dir = new TempDataDir();
+        var stored = new Info { name = "p", m_level = 1000, m_score = 60, m_clan_level = 1, m_ring = 0 };
+        File.WriteAllText(dir.ProfilePath, JsonHanler.ConvertToJson(new StringInfotoJson(stored)));
+        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path, levels: DataFixtures.Levels(20, 40, 60));
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Main_Menu_Screen") is not null, 2));
+
+        Assert.True(game.Session.TapObject("Play_Button_Main_Menu"));
+        Assert.True(game.Session.RunUntil(() => game.Session.Controller.IsBoardIdle, 3), "the board of the last level takes input");
+
+        Assert.Equal(3, game.Model.CurrentLevel);
+        Assert.Equal(3, game.Model.BoardGame!.LevelInfo.ID);
+        Assert.DoesNotContain(game.Log.Lines, l => l.Level >= LogLevel.Warning && l.Text.Contains("level records", StringComparison.Ordinal));
     }
 
     [Fact]

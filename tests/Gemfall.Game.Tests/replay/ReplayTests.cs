@@ -45,7 +45,8 @@ public class ReplayTests
 
         (int rc, string output) = Replay(tape);
         Assert.True(rc == 0, output);
-        if (Environment.GetEnvironmentVariable("GEMFALL_WRITE_REPLAYS") == "1")
+        // A stored bot session would change with every change to the bot, not only to the game.
+        if (script != "bot" && Environment.GetEnvironmentVariable("GEMFALL_WRITE_REPLAYS") == "1")
         {
             using var w = new StreamWriter(Path.Combine(ReplayFolder, script + ".rec"));
             tape.Write(w);

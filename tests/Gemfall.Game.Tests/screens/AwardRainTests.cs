@@ -9,7 +9,7 @@ namespace Gemfall.Game.Tests.Screens;
 public class AwardRainTests
 {
     /// <summary>A board with a waiting award: the cycle opens the award screen at its next still moment.</summary>
-    private static TestGame AtAward(int seed = 3, bool timed = false)
+    internal static TestGame AtAward(int seed = 3, bool timed = false)
     {
         TestGame game = FlowGame.AtBoard(seed);
         game.Model.VisibleProgressBar = timed;
@@ -21,7 +21,7 @@ public class AwardRainTests
 
     private static GeneralItemJewel Rain(TestGame game) => game.Scene.FindObjectOfType<GeneralItemJewel>()!;
 
-    private static SlideBar Bar(TestGame game) => game.Scene.FindObjectOfType<SlideBar>()!;
+    internal static SlideBar Bar(TestGame game) => game.Scene.FindObjectOfType<SlideBar>()!;
 
     private static IEnumerable<GameObject> Jewels(TestGame game) =>
         Rain(game).gameObject.Children.Where(c => c.GetComponent<Jewel>() is not null && !c.IsDestroyed);
@@ -69,6 +69,26 @@ public class AwardRainTests
         game.Session.Advance(0.6);
         GameObject total = game.Scene.Find("Number_Show_Score_Award")!.FindChild(Number_Show.DisplayName)!;
         Assert.Equal((bar.score * 5).ToString(System.Globalization.CultureInfo.InvariantCulture), ShownDigits.Of(total));
+    }
+
+    [Fact]
+    public void TheBotCatchesJewelsWithTheBarAndClosesTheScreenAfterTheEndNotice()
+    {
+        using TestGame game = AtAward();
+        AutoPlayer bot = AutoPlayer.Attach(game.Session);
+        int before = game.Model.score;
+        Assert.Null(game.Scene.Find("End_Bonus_Button"));
+
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("End_Bonus_Button") is not null, 19), "the end notice never showed");
+        SlideBar bar = Bar(game);
+
+        Assert.True(bar.score >= 10, $"the bot caught {bar.score} jewels");
+        Assert.Equal(bar.score, bot.RainCaught);
+        Assert.Equal(before + bar.score, game.Model.score);
+        Assert.True(game.Scene.Input.IsPointerHeld, "the bot holds the bar while it rains");
+        Assert.True(game.Session.RunUntil(() => !game.Scene.Input.IsPointerHeld, 0.1), "the bot lets go of the bar when the rain is over");
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("AwardScreen") is null, 1.9), "the bot left the award screen up");
+        Assert.Equal(0, game.Session.Log.ErrorCount);
     }
 
     [Fact]

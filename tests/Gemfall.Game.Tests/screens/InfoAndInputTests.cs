@@ -36,6 +36,18 @@ public class InfoAndInputTests
         Assert.Equal(mark, info.FindChild("Score_Level_Complete_Info")!.GetComponent<InfoScreenCurrentHandler>()!.CurrentScoreInfo);
     }
 
+    [Fact]
+    public void TheLevelCompleteScreenShowsTheRings()
+    {
+        using TestGame game = FlowGame.AtBoard(seed: 3);
+        game.Model.m_ProfileInfo!.data.m_ring = 4;
+
+        FlowGame.CompleteLevel(game);
+        game.Session.Advance(1);
+
+        Assert.Equal("4", ShownDigits.Of(Field(game.Scene.Find("Level_Complete_Screen")!, "Item_Ring_Info")));
+    }
+
     [Theory]
     [InlineData(7, 1.0f)]
     [InlineData(42, 0.5f)]

@@ -137,4 +137,47 @@ public class NumberDisplayTests
         int mark = game.Model.getScoreLevel(game.Model.CurrentLevel);
         Assert.Equal((mark * 5).ToString(System.Globalization.CultureInfo.InvariantCulture), ShownDigits.Of(game.Scene.Find(LevelTargetPanel.TargetName)));
     }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void TheTargetBarFillsFromItsLeftEndTowardsTheMark(float part)
+    {
+        using TestGame game = FlowGame.AtBoard(seed: 3);
+        int mark = game.Model.getScoreLevel(game.Model.CurrentLevel);
+        game.Model.Score = (int)(mark * part);
+        game.Session.Advance(0.1);
+
+        var back = game.Scene.Find("Level_Target_Back")!.GetComponent<SpriteRenderer>()!.Bounds;
+        var fill = game.Scene.Find(LevelTargetPanel.FillName)!.GetComponent<SpriteRenderer>()!.Bounds;
+        float backLeft = back.Center.X - (back.Size.X / 2);
+        float fillLeft = fill.Center.X - (fill.Size.X / 2);
+
+        Assert.True(Math.Abs(backLeft - fillLeft) < 0.1f, $"the fill starts at {fillLeft}, the bar at {backLeft}");
+        Assert.Equal((back.Size.X - 0.12f) * (int)(mark * part) / mark, fill.Size.X, 2);
+    }
+
+    [Fact]
+    public void AfterEachRestartTheBoardShowsTheTargetAndWhetherTheLevelIsTimed()
+    {
+        using TestGame game = FlowGame.AtBoard(seed: 3);
+        var seen = new HashSet<bool>();
+        for (int restart = 0; restart < 12 && seen.Count < 2; restart++)
+        {
+            Assert.True(game.Session.TapObject("Pause_Button"));
+            Assert.True(game.Session.RunUntil(() => game.Scene.Find("Pause_Screen") is not null, 2));
+            Assert.True(game.Session.TapObject("Pause_Screen_Button_Restart"));
+            Assert.True(game.Session.RunUntil(() => game.Scene.Find("Pause_Screen") is null && FlowGame.IsIdle(game), 6), "the restarted level never settled");
+            game.Session.Advance(1);
+
+            bool timed = game.Model.visibleProgressBar;
+            seen.Add(timed);
+            int mark = game.Model.getScoreLevel(game.Model.CurrentLevel);
+            Assert.Equal((mark * 5).ToString(System.Globalization.CultureInfo.InvariantCulture), ShownDigits.Of(game.Scene.Find(LevelTargetPanel.TargetName)));
+            Assert.Equal(timed ? LevelTargetPanel.TimedText : LevelTargetPanel.UntimedText, game.Scene.Find(LevelTargetPanel.TimedName)!.GetComponent<TextLabel>()!.Text);
+            Assert.Equal(timed, game.Scene.Find(LevelTargetPanel.TimedIcon) is not null);
+        }
+
+        Assert.Equal(2, seen.Count);
+    }
 }
