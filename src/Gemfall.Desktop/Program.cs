@@ -17,6 +17,7 @@ public static class Program
         var headless = new Option<bool>("--headless") { Description = "Run the game loop with no window and no sound, as fast as the machine allows" };
         var levels = new Option<int>("--levels") { Description = "End the run after this many level outcomes" };
         var tour = new Option<string?>("--tour") { Description = "Visit every screen and overlay, save one PNG of each into this folder, then quit" };
+        var stats = new Option<bool>("--stats") { Description = "When the game quits, print the median and 99th-percentile frame time, the game's own work per frame, allocation per second and peak memory" };
         var record = new Option<string?>("--record") { Description = "Write the seed, the settings and every input event with its frame number to this file" };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded session back (its seed and settings win over the ones given here)" };
         var verbose = new Option<bool>("--verbose") { Description = "Also print the information lines: the font used, what the sprites took to paint" };
@@ -36,6 +37,7 @@ public static class Program
             tour,
             record,
             replay,
+            stats,
             verbose,
         };
         root.SetAction(parsed =>
@@ -53,6 +55,7 @@ public static class Program
                 Screen = parsed.GetValue(screen),
                 Tour = parsed.GetValue(tour),
                 Record = parsed.GetValue(record),
+                Stats = parsed.GetValue(stats),
                 Verbose = parsed.GetValue(verbose),
             };
             if (parsed.GetValue(replay) is { } tapePath)
@@ -198,6 +201,7 @@ public static class Program
                 Screen = options.Screen,
                 Record = options.Record,
                 Replay = options.Replay,
+                Stats = options.Stats,
             },
             Console.Out);
     }

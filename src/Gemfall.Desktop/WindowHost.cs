@@ -27,6 +27,7 @@ internal sealed class WindowHost
     private Vector2? _unseenPress;
     private bool _focused = true;
     private Vector2 _lastMove = new(float.NaN, float.NaN);
+    private FrameStats? _stats;
 
     public WindowHost(DesktopOptions options, DiagnosticLog log)
     {
@@ -71,6 +72,7 @@ internal sealed class WindowHost
         AutoPlayer? bot = _options.Autoplay ? AutoPlayer.Attach(session) : null;
         SessionRecorder? recorder = _options.Record is not null ? SessionRecorder.Start(session, seed, _options.Offline, _options.Autoplay, _options.Screen, startProfile) : null;
         SessionReplayer? replayer = _options.Replay is { } tape ? new SessionReplayer(session, tape) : null;
+        _stats = _options.Stats ? new FrameStats() : null;
         int frame = 0;
         while (_options.Tour is null && !Raylib.WindowShouldClose() && !session.Scene.App.QuitRequested)
         {
@@ -93,8 +95,11 @@ internal sealed class WindowHost
             // A fixed frame length keeps counted runs, recordings and replays repeatable.
             bool fixedFrames = _options.Frames > 0 || recorder is not null || replayer is not null;
             double dt = fixedFrames ? GameSession.FrameSeconds : Math.Min(_pacer.FrameTime, 0.1);
+            _stats?.StartWork();
             session.Step(dt);
+            _stats?.EndWork();
             Draw(session.Scene, capture: null);
+            _stats?.EndFrame();
             frame++;
             if ((_options.Frames > 0 && frame >= _options.Frames) || (bot is not null && _options.Levels > 0 && bot.Outcomes >= _options.Levels))
             {
@@ -103,6 +108,11 @@ internal sealed class WindowHost
         }
 
         session.Scene.NotifyQuit();
+        if (_stats is not null)
+        {
+            Console.Out.WriteLine(_stats.Report());
+        }
+
         bool replayFailed = false;
         if (recorder is not null && recorder.Finish(_options.Record!))
         {
@@ -297,7 +307,9 @@ internal sealed class WindowHost
     /// </summary>
     private void Draw(Scene scene, string? capture)
     {
+        _stats?.StartWork();
         _drawList.Build(scene);
+        _stats?.EndWork();
         (int x, int y, int w, int h) = Viewport();
         ScreenBackdrop.Look look = ScreenBackdrop.Inspect(_drawList);
         bool fading = _backdrop.Update(look, scene.Clock.Time, w, h);

@@ -23,6 +23,9 @@ public sealed record HeadlessRun
     /// <summary>Game time with no level outcome after which a run for a number of levels counts as stuck.</summary>
     public double StallSeconds { get; init; } = HeadlessRunner.StallSeconds;
 
+    /// <summary>Print what the run cost when it ends.</summary>
+    public bool Stats { get; init; }
+
     /// <summary>Play this recording back instead of taking input; the run ends at its last frame.</summary>
     public SessionRecording? Replay { get; init; }
 }
@@ -64,6 +67,7 @@ public static class HeadlessRunner
         int levels = replayer is null ? run.Levels : 0;
         int maxFrames = replayer is null ? run.MaxFrames : 0;
         var watcher = new OutcomeCounter();
+        FrameStats? stats = run.Stats ? new FrameStats("step") : null;
         var wall = Stopwatch.StartNew();
         long frames = 0;
         int outcomes = 0;
@@ -101,7 +105,10 @@ public static class HeadlessRunner
                 break;
             }
 
+            stats?.StartWork();
             session.Step();
+            stats?.EndWork();
+            stats?.EndFrame();
             frames++;
             if (bot is null)
             {
@@ -135,6 +142,11 @@ public static class HeadlessRunner
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"simulated {simulated:0.0} s, wall {seconds:0.0} s, {ratio} x; levels completed {completed}, failed {failed}, stuck {stuck}; score {shown}; errors {errors}; ads: banners {ads.Banners}, interstitials {ads.Interstitials}, videos {ads.Videos}"));
+        if (stats is not null)
+        {
+            output.WriteLine(stats.Report());
+        }
+
         bool same = replayer is null || Report(replayer, output);
         return errors == 0 && same ? 0 : 1;
     }
