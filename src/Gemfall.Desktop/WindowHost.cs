@@ -27,6 +27,8 @@ internal sealed class WindowHost
     private X11ButtonWatcher? _buttonWatcher;
     private Vector2? _unseenPress;
     private bool _focused = true;
+    private Vector2 _lastMove = new(float.NaN, float.NaN);
+    private FrameStats? _stats;
 
     public WindowHost(DesktopOptions options, DiagnosticLog log)
     {
@@ -50,10 +52,12 @@ internal sealed class WindowHost
         _buttonWatcher = X11ButtonWatcher.TryCreate();
         LoadFont();
         using var audio = new RaylibAudio(_log);
+        string? startProfile = _options.Record is not null && _options.DataDir is { } dir ? SessionReplayer.ReadProfile(dir) : null;
+        int seed = _options.Seed ?? Environment.TickCount;
         GameSession session = GameSession.Boot(new GameOptions
         {
             DataDir = _options.DataDir,
-            Seed = _options.Seed ?? Environment.TickCount,
+            Seed = seed,
             Offline = _options.Offline,
             Screen = new RaylibScreen(),
             Audio = audio,
@@ -69,17 +73,36 @@ internal sealed class WindowHost
         }
 
         AutoPlayer? bot = _options.Autoplay ? AutoPlayer.Attach(session) : null;
+        SessionRecorder? recorder = _options.Record is not null ? SessionRecorder.Start(session, seed, _options.Offline, _options.Autoplay, _options.Screen, startProfile) : null;
+        SessionReplayer? replayer = _options.Replay is { } tape ? new SessionReplayer(session, tape) : null;
+        _stats = _options.Stats ? new FrameStats() : null;
         int frame = 0;
         while (_options.Tour is null && !Raylib.WindowShouldClose() && !session.Scene.App.QuitRequested)
         {
             chrome.HandleKeys();
-            ReadInput(session.Scene);
-            UpdateFocus(session.Scene);
+            if (replayer is not null)
+            {
+                if (replayer.Done || (_options.Replay!.EndFrame is null && replayer.AllFed))
+                {
+                    break;
+                }
 
-            // A fixed frame length when the run is counted in frames keeps screenshots repeatable.
-            double dt = _options.Frames > 0 ? GameSession.FrameSeconds : Math.Min(_pacer.FrameTime, 0.1);
+                replayer.Feed();
+            }
+            else
+            {
+                ReadInput(session.Scene);
+                UpdateFocus(session.Scene);
+            }
+
+            // A fixed frame length keeps counted runs, recordings and replays repeatable.
+            bool fixedFrames = _options.Frames > 0 || recorder is not null || replayer is not null;
+            double dt = fixedFrames ? GameSession.FrameSeconds : Math.Min(_pacer.FrameTime, 0.1);
+            _stats?.StartWork();
             session.Step(dt);
+            _stats?.EndWork();
             Draw(session.Scene, capture: null);
+            _stats?.EndFrame();
             frame++;
             if (frame == 1)
             {
@@ -92,6 +115,22 @@ internal sealed class WindowHost
         }
 
         session.Scene.NotifyQuit();
+        if (_stats is not null)
+        {
+            Console.Out.WriteLine(_stats.Report());
+        }
+
+        bool replayFailed = false;
+        if (recorder is not null && recorder.Finish(_options.Record!))
+        {
+            Console.Out.WriteLine($"recorded {recorder.EventCount} events over {session.Scene.FrameCount} frames to {_options.Record}");
+        }
+
+        if (replayer is not null)
+        {
+            replayFailed = !HeadlessRunner.Report(replayer, Console.Out);
+        }
+
         if (_options.Screenshot is not null)
         {
             // The last frame drawn once more, read back before it is shown.
@@ -108,7 +147,7 @@ internal sealed class WindowHost
 
         chrome.Close();
         Raylib.CloseWindow();
-        return tourFailed ? 1 : 0;
+        return tourFailed || replayFailed ? 1 : 0;
     }
 
     /// <summary>
@@ -252,7 +291,12 @@ internal sealed class WindowHost
             input.PointerUp(tapAt);
         }
 
-        input.PointerMove(world);
+        // A pointer that did not move says nothing new (and keeps recordings short).
+        if (world != _lastMove)
+        {
+            input.PointerMove(world);
+            _lastMove = world;
+        }
         if (released || (!down && _buttonWasDown))
         {
             input.PointerUp(world);
@@ -278,7 +322,7 @@ internal sealed class WindowHost
         if (focused != _focused)
         {
             _focused = focused;
-            scene.NotifyPause(!focused);
+            scene.Input.FocusChanged(focused);
         }
     }
 
@@ -289,7 +333,9 @@ internal sealed class WindowHost
     /// </summary>
     private void Draw(Scene scene, string? capture)
     {
+        _stats?.StartWork();
         _drawList.Build(scene);
+        _stats?.EndWork();
         (int x, int y, int w, int h) = Viewport();
         ScreenBackdrop.Look look = ScreenBackdrop.Inspect(_drawList);
         bool fading = _backdrop.Update(look, scene.Clock.Time, w, h);

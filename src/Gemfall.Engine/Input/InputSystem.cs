@@ -10,20 +10,11 @@ namespace Gemfall.Engine;
 /// </summary>
 public sealed class InputSystem
 {
-    private enum Kind
-    {
-        Down,
-        Move,
-        Up,
-        Key,
-        KeyUp,
-        Char,
-    }
-
-    private readonly record struct Event(Kind Kind, Vector2 World, Key Key, char Char);
+    /// <summary>An event and whether it came from outside the frame (the host) or from the game's own behaviours.</summary>
+    private readonly record struct Queued(InputEvent Event, bool FromHost);
 
     private readonly Scene _scene;
-    private readonly List<Event> _queue = [];
+    private readonly List<Queued> _queue = [];
     private readonly HashSet<Key> _keysDown = [];
     private readonly HashSet<Key> _keysHeld = [];
     private readonly Dictionary<Key, Behaviour> _claims = [];
@@ -43,18 +34,33 @@ public sealed class InputSystem
 
     public TextInputField? FocusedField { get; internal set; }
 
-    public void PointerDown(Vector2 world) => _queue.Add(new Event(Kind.Down, world, default, default));
+    /// <summary>
+    /// Sees every event that came from the host, as the frame's input step takes it: a recording of these
+    /// is the whole of what the player did. Presses the game makes itself (a bot, the keyboard cursor)
+    /// follow from them and are left out.
+    /// </summary>
+    public Action<InputEvent>? HostEventTaken { get; set; }
 
-    public void PointerMove(Vector2 world) => _queue.Add(new Event(Kind.Move, world, default, default));
+    /// <summary>True while the scene steps a frame: events queued then come from the game itself.</summary>
+    internal bool InFrame { get; set; }
 
-    public void PointerUp(Vector2 world) => _queue.Add(new Event(Kind.Up, world, default, default));
+    public void PointerDown(Vector2 world) => Queue(new InputEvent(InputKind.Down, world));
 
-    public void KeyPressed(Key key) => _queue.Add(new Event(Kind.Key, default, key, default));
+    public void PointerMove(Vector2 world) => Queue(new InputEvent(InputKind.Move, world));
+
+    public void PointerUp(Vector2 world) => Queue(new InputEvent(InputKind.Up, world));
+
+    public void KeyPressed(Key key) => Queue(new InputEvent(InputKind.Key, Key: key));
 
     /// <summary>The key was let go. A press queued with its release in one frame is held for that frame alone; one never released stays held.</summary>
-    public void KeyReleased(Key key) => _queue.Add(new Event(Kind.KeyUp, default, key, default));
+    public void KeyReleased(Key key) => Queue(new InputEvent(InputKind.KeyUp, Key: key));
 
-    public void CharTyped(char c) => _queue.Add(new Event(Kind.Char, default, default, c));
+    public void CharTyped(char c) => Queue(new InputEvent(InputKind.Char, Char: c));
+
+    /// <summary>The window lost or regained focus; the game hears of it in the next frame's input step.</summary>
+    public void FocusChanged(bool focused) => Queue(new InputEvent(InputKind.Focus, Flag: focused));
+
+    public void Queue(InputEvent e) => _queue.Add(new Queued(e, !InFrame));
 
     /// <summary>True in the frame in which the key went down, unless another behaviour holds the key.</summary>
     public bool GetKeyDown(Key key) => _keysDown.Contains(key) && !IsClaimed(key, null);
@@ -105,11 +111,16 @@ public sealed class InputSystem
         _pressedThisFrame = false;
         if (_queue.Count > 0)
         {
-            Event[] events = [.. _queue];
+            Queued[] events = [.. _queue];
             _queue.Clear();
-            foreach (Event e in events)
+            foreach (Queued q in events)
             {
-                Handle(e);
+                if (q.FromHost)
+                {
+                    HostEventTaken?.Invoke(q.Event);
+                }
+
+                Handle(q.Event);
             }
         }
 
@@ -119,11 +130,11 @@ public sealed class InputSystem
         }
     }
 
-    private void Handle(Event e)
+    private void Handle(InputEvent e)
     {
         switch (e.Kind)
         {
-            case Kind.Down:
+            case InputKind.Down:
                 PointerPosition = e.World;
                 IsPointerHeld = true;
                 _pressedThisFrame = true;
@@ -135,10 +146,10 @@ public sealed class InputSystem
                 }
 
                 break;
-            case Kind.Move:
+            case InputKind.Move:
                 PointerPosition = e.World;
                 break;
-            case Kind.Up:
+            case InputKind.Up:
                 PointerPosition = e.World;
                 IsPointerHeld = false;
                 GameObject? target = _pressed;
@@ -149,16 +160,19 @@ public sealed class InputSystem
                 }
 
                 break;
-            case Kind.Key:
+            case InputKind.Key:
                 _keysDown.Add(e.Key);
                 _keysHeld.Add(e.Key);
                 FocusedField?.OnKey(e.Key);
                 break;
-            case Kind.KeyUp:
+            case InputKind.KeyUp:
                 _keysHeld.Remove(e.Key);
                 break;
-            case Kind.Char:
+            case InputKind.Char:
                 FocusedField?.OnChar(e.Char);
+                break;
+            case InputKind.Focus:
+                _scene.NotifyPause(!e.Flag);
                 break;
         }
     }
