@@ -122,6 +122,7 @@ internal sealed class ScreenBackdrop : IDisposable
     private void DrawStill(int x, int y, RColor tint) =>
         Raylib.DrawTextureRec(_still.Texture, new Rectangle(0, 0, _w, -_h), new Vector2(x, y), tint);
 
+    /// <summary>A new still for a new letterbox size; the picture it held is kept, scaled to the new size.</summary>
     private void Resize(int w, int h)
     {
         if (w == _w && h == _h)
@@ -129,15 +130,24 @@ internal sealed class ScreenBackdrop : IDisposable
             return;
         }
 
+        RenderTexture2D next = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(next.Texture, TextureFilter.Bilinear);
         if (_w > 0)
         {
+            if (_hasStill)
+            {
+                Raylib.BeginTextureMode(next);
+                Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+                Raylib.DrawTexturePro(_still.Texture, new Rectangle(0, 0, _w, -_h), new Rectangle(0, 0, w, h), Vector2.Zero, 0, RColor.White);
+                Raylib.EndTextureMode();
+            }
+
             Raylib.UnloadRenderTexture(_still);
         }
 
-        _still = Raylib.LoadRenderTexture(w, h);
+        _still = next;
         _w = w;
         _h = h;
-        _hasStill = false;
     }
 
     public void Dispose()

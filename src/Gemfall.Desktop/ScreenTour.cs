@@ -13,9 +13,12 @@ namespace Gemfall.Desktop;
 internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
 {
     /// <summary>A level whose record places items as well as obstacles.</summary>
-    private const int BusyLevel = 12;
+    private const int BusyLevel = 106;
 
     private const int BoardScreens = 6;
+
+    /// <summary>From this level on, a completed level shows when its award was set.</summary>
+    private const int AwardTimeLevel = 5;
 
     private string _dir = ".";
     private int _failures;
@@ -51,6 +54,8 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
         }
 
         Shot("07-levels", "levels");
+        Shot("07-levels-fading-in", "main", s => s.TapObject("Level_Button_Main_Menu")
+            && s.RunUntil(() => s.Scene.Find("Level_Menu_Screen") is not null, 5) && Frames(s, 6));
         Shot("08-settings", "settings");
         Boards();
         Shot("15-clearing", "board", s => Busy(s) && ScreenJump.PlaySwap(s, Console.Error) && Frames(s, 12) && Callout(s));
@@ -59,15 +64,26 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
         Shot("18-pause", "pause");
         Shot("19-info", "info");
         Shot("20-complete", "complete");
+        Shot("20-complete-award-time", "board", CompleteLater);
         Shot("21-fail", "fail");
         Shot("22-nomoves", "nomoves");
-        Shot("23-award", "award", s => Frames(s, 40));
+        Shot("23-award", "award", s => Frames(s, 150));
         Shot("24-level40", "level40");
         Shot("25-quit", "quit");
         foreach (string extra in ScreenJump.Names.Except(Known))
         {
             Shot("26-" + extra, extra);
         }
+
+        // Online, with the simulated ad networks always filled: the no-more-moves screen offers the
+        // video, and the video plays.
+        Shot("28-nomoves-online", "main", NoMovesOnline, online: true);
+        Shot("29-ad-video", "main", s => NoMovesOnline(s) && s.TapObject("VideoReward_Button")
+            && s.RunUntil(() => s.Scene.Find("Ad_Screen") is not null, 2) && Frames(s, 90), online: true);
+
+        // Last, in a wide window: the board's still behind an overlay has to come from the letterbox.
+        Shot("27-pause-wide-window", "board", s => Wide(s) && Frames(s, 12) && s.TapObject("Pause_Button")
+            && s.RunUntil(() => s.Scene.Find("Pause_Screen") is not null, 5));
 
         Console.Out.WriteLine($"tour: {_saved} pictures in {dir}, {_failures} failed");
         return _failures == 0;
@@ -104,9 +120,9 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
         }
     }
 
-    private void Shot(string file, string screen, Func<GameSession, bool>? then = null)
+    private void Shot(string file, string screen, Func<GameSession, bool>? then = null, bool online = false)
     {
-        GameSession s = host.BootQuiet(7, TempData());
+        GameSession s = host.BootQuiet(7, TempData(), online);
         if (!host.JumpDrawing(s, () => ScreenJump.Go(s, screen, Console.Error)))
         {
             log.Error($"tour: could not reach '{screen}' for {file}");
@@ -182,6 +198,52 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
 
         s.Advance(1.2);
         return true;
+    }
+
+    /// <summary>A window wider than the game, so the game stands in a letterbox in its middle.</summary>
+    private bool Wide(GameSession s)
+    {
+        if (WindowHost.Resize(1000, 700))
+        {
+            return true;
+        }
+
+        log.Error("tour: the window would not take a wide size");
+        return false;
+    }
+
+    /// <summary>The ads loaded on the main menu, a board, and no move left on it with no ring award to claim.</summary>
+    private static bool NoMovesOnline(GameSession s)
+    {
+        if (s.Model.AdsMng is not { } ads)
+        {
+            return false;
+        }
+
+        ads.preloadAll();
+        s.Advance(26);
+        if (!ScreenJump.Go(s, "board", Console.Error))
+        {
+            return false;
+        }
+
+        s.Model.countAward = 0;
+        s.Model.DisbaleBorder();
+        s.Controller.showLostMove();
+        return s.RunUntil(() => s.Scene.Find("VideoReward_Button") is not null, 2) && Frames(s, 30);
+    }
+
+    /// <summary>A level late enough that its completion shows the award time, completed by a swap.</summary>
+    private static bool CompleteLater(GameSession s)
+    {
+        Model model = s.Model;
+        model.CurrentLevel = AwardTimeLevel;
+        model.ResartLevel();
+        s.Advance(3.5);
+        model.Score = Math.Max(model.score, model.getScoreLevel(model.CurrentLevel) - 1);
+        return ScreenJump.PlaySwap(s, Console.Error)
+            && s.RunUntil(() => s.Scene.Find("Level_Complete_Screen") is not null, 10)
+            && Frames(s, 40);
     }
 
     /// <summary>The effect a bomb or the lightning jewel shows when it goes off, caught while it is at its height.</summary>

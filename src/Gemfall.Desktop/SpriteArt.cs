@@ -514,13 +514,6 @@ internal static partial class SpriteArt
         Sparkle(cv, new(44, 44), 10, White);
     }
 
-    /// <summary>The small badge on the obstacle that hides a ring.</summary>
-    public static void RingBadge(SpriteCanvas cv)
-    {
-        cv.Fill(Circle(Centre, 54), Rgb(40, 20, 10, 0.6f), soft: 6);
-        RingSprite(cv);
-    }
-
     public static void Tornado(SpriteCanvas cv)
     {
         cv.Fill(Circle(Centre, 54), Rgb(160, 220, 255, 0.3f), soft: 14);

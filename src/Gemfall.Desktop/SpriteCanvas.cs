@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Gemfall.Desktop;
 
@@ -13,6 +14,11 @@ internal sealed class SpriteCanvas
 
     public delegate Vector4 Paint(Vector2 p);
 
+    private const int Tile = 8;
+
+    /// <summary>Whether tiles the shape cannot reach are passed over; off only to measure what that saves.</summary>
+    internal static bool SkipTiles { get; set; } = true;
+
     private readonly Vector4[] _px;
 
     public SpriteCanvas(int size)
@@ -24,6 +30,7 @@ internal sealed class SpriteCanvas
     public int Size { get; }
 
     /// <summary>Fills a shape; <paramref name="soft"/> widens the edge (a blur in pixels) for glows and shadows.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(Shape shape, Paint paint, float soft = 1f, (float X0, float Y0, float X1, float Y1)? box = null)
     {
         (float x0, float y0, float x1, float y1) = box ?? (0, 0, Size, Size);
@@ -31,22 +38,40 @@ internal sealed class SpriteCanvas
         int iy0 = Math.Max(0, (int)MathF.Floor(y0 - soft - 1));
         int ix1 = Math.Min(Size, (int)MathF.Ceiling(x1 + soft + 1));
         int iy1 = Math.Min(Size, (int)MathF.Ceiling(y1 + soft + 1));
-        for (int y = iy0; y < iy1; y++)
+
+        // Every shape here is a distance that changes no faster than the point moves, so one
+        // look at a tile's centre tells whether the shape can reach into the tile at all, and
+        // whether the tile lies wholly inside it.
+        float reach = Tile * 0.7072f;
+        for (int ty = iy0; ty < iy1; ty += Tile)
         {
-            for (int x = ix0; x < ix1; x++)
+            for (int tx = ix0; tx < ix1; tx += Tile)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                float d = shape(p);
-                float cover = Math.Clamp(0.5f - (d / soft), 0f, 1f);
-                if (cover <= 0)
+                int ex = Math.Min(tx + Tile, ix1), ey = Math.Min(ty + Tile, iy1);
+                float d = shape(new Vector2((tx + ex) / 2f, (ty + ey) / 2f));
+                if (SkipTiles && d - reach >= soft / 2)
                 {
                     continue;
                 }
 
-                Vector4 c = paint(p);
-                float a = c.W * cover;
-                ref Vector4 dst = ref _px[(y * Size) + x];
-                dst = new Vector4(c.X * a, c.Y * a, c.Z * a, a) + (dst * (1 - a));
+                bool solid = SkipTiles && d + reach <= -soft / 2;
+                for (int y = ty; y < ey; y++)
+                {
+                    for (int x = tx; x < ex; x++)
+                    {
+                        var p = new Vector2(x + 0.5f, y + 0.5f);
+                        float cover = solid ? 1f : Math.Clamp(0.5f - (shape(p) / soft), 0f, 1f);
+                        if (cover <= 0)
+                        {
+                            continue;
+                        }
+
+                        Vector4 c = paint(p);
+                        float a = c.W * cover;
+                        ref Vector4 dst = ref _px[(y * Size) + x];
+                        dst = new Vector4(c.X * a, c.Y * a, c.Z * a, a) + (dst * (1 - a));
+                    }
+                }
             }
         }
     }
@@ -75,28 +100,28 @@ internal sealed class SpriteCanvas
 
     // ---- shapes ----
 
-    public static Shape Circle(Vector2 c, float r) => p => Vector2.Distance(p, c) - r;
+    public static Shape Circle(Vector2 c, float r) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => Vector2.Distance(p, c) - r;
 
-    public static Shape Ellipse(Vector2 c, float rx, float ry) => p =>
+    public static Shape Ellipse(Vector2 c, float rx, float ry) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
     {
         Vector2 q = (p - c) / new Vector2(rx, ry);
         float k = q.Length();
         return (k - 1) * MathF.Min(rx, ry);
     };
 
-    public static Shape Ring(Vector2 c, float r, float width) => p => MathF.Abs(Vector2.Distance(p, c) - r) - (width / 2);
+    public static Shape Ring(Vector2 c, float r, float width) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Abs(Vector2.Distance(p, c) - r) - (width / 2);
 
-    public static Shape RoundRect(float x, float y, float w, float h, float r) => p =>
+    public static Shape RoundRect(float x, float y, float w, float h, float r) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
     {
         var half = new Vector2(w / 2, h / 2);
         Vector2 q = Vector2.Abs(p - new Vector2(x + half.X, y + half.Y)) - half + new Vector2(r, r);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - r;
     };
 
-    public static Shape Capsule(Vector2 a, Vector2 b, float r) => p => SegmentDistance(p, a, b) - r;
+    public static Shape Capsule(Vector2 a, Vector2 b, float r) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => SegmentDistance(p, a, b) - r;
 
     /// <summary>A closed polygon (any winding, may be concave): distance to its edges, signed by the even-odd rule.</summary>
-    public static Shape Polygon(Vector2[] pts) => p =>
+    public static Shape Polygon(Vector2[] pts) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
     {
         float d = float.MaxValue;
         bool inside = false;
@@ -114,7 +139,7 @@ internal sealed class SpriteCanvas
     };
 
     /// <summary>A polyline stroke of the given half width.</summary>
-    public static Shape Stroke(Vector2[] pts, float r) => p =>
+    public static Shape Stroke(Vector2[] pts, float r) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
     {
         float d = float.MaxValue;
         for (int i = 1; i < pts.Length; i++)
@@ -126,29 +151,30 @@ internal sealed class SpriteCanvas
     };
 
     /// <summary>An outline of another shape, <paramref name="width"/> wide, centred on its edge.</summary>
-    public static Shape Outline(Shape s, float width) => p => MathF.Abs(s(p)) - (width / 2);
+    public static Shape Outline(Shape s, float width) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Abs(s(p)) - (width / 2);
 
-    public static Shape Inset(Shape s, float by) => p => s(p) + by;
+    public static Shape Inset(Shape s, float by) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => s(p) + by;
 
-    public static Shape Offset(Shape s, Vector2 by) => p => s(p - by);
+    public static Shape Offset(Shape s, Vector2 by) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => s(p - by);
 
     /// <summary>A shape turned by <paramref name="angle"/> radians about <paramref name="c"/>.</summary>
     public static Shape Rotate(Shape s, Vector2 c, float angle)
     {
         float cos = MathF.Cos(-angle), sin = MathF.Sin(-angle);
-        return p =>
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             Vector2 d = p - c;
             return s(c + new Vector2((d.X * cos) - (d.Y * sin), (d.X * sin) + (d.Y * cos)));
         };
     }
 
-    public static Shape Intersect(Shape a, Shape b) => p => MathF.Max(a(p), b(p));
+    public static Shape Intersect(Shape a, Shape b) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Max(a(p), b(p));
 
-    public static Shape Subtract(Shape a, Shape b) => p => MathF.Max(a(p), -b(p));
+    public static Shape Subtract(Shape a, Shape b) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Max(a(p), -b(p));
 
-    public static Shape Union(Shape a, Shape b) => p => MathF.Min(a(p), b(p));
+    public static Shape Union(Shape a, Shape b) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Min(a(p), b(p));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
         Vector2 ab = b - a;
@@ -159,14 +185,14 @@ internal sealed class SpriteCanvas
 
     // ---- paints ----
 
-    public static Paint Linear(Vector2 from, Vector4 c0, Vector2 to, Vector4 c1) => p =>
+    public static Paint Linear(Vector2 from, Vector4 c0, Vector2 to, Vector4 c1) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
     {
         Vector2 d = to - from;
         float t = Math.Clamp(Vector2.Dot(p - from, d) / d.LengthSquared(), 0, 1);
         return Vector4.Lerp(c0, c1, t);
     };
 
-    public static Paint Radial(Vector2 c, float r, Vector4 inner, Vector4 outer) => p =>
+    public static Paint Radial(Vector2 c, float r, Vector4 inner, Vector4 outer) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         Vector4.Lerp(inner, outer, Math.Clamp(Vector2.Distance(p, c) / r, 0, 1));
 
     // ---- colours ----

@@ -58,7 +58,6 @@ internal sealed unsafe class SpritePainter : IDisposable
         new("solid", false, (c, _) => SpriteArt.Solid(c)),
         new("border", false, (c, n) => SpriteArt.Border(c, n.Contains("glow", StringComparison.Ordinal))),
         new("ring", false, (c, _) => SpriteArt.RingSprite(c)),
-        new("ring_badge", true, (c, _) => SpriteArt.RingBadge(c)),
         new("tornado", false, (c, _) => SpriteArt.Tornado(c)),
         new("effect", false, (c, n) => SpriteArt.Shatter(c, 1 + (SpriteArt.Hash(n) % 6))),
         new("E_F", false, (c, n) => SpriteArt.Shatter(c, 1 + (SpriteArt.Hash(n) % 6))),

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gemfall.Engine;
 using Gemfall.Game;
+using Gemfall.Game.Ads;
 using Raylib_cs;
 using EColor = Gemfall.Engine.Color;
 using RColor = Raylib_cs.Color;
@@ -26,6 +27,8 @@ internal sealed class WindowHost
     private X11ButtonWatcher? _buttonWatcher;
     private Vector2? _unseenPress;
     private bool _focused = true;
+    private Vector2 _lastMove = new(float.NaN, float.NaN);
+    private FrameStats? _stats;
 
     public WindowHost(DesktopOptions options, DiagnosticLog log)
     {
@@ -49,10 +52,12 @@ internal sealed class WindowHost
         _buttonWatcher = X11ButtonWatcher.TryCreate();
         LoadFont();
         using var audio = new RaylibAudio(_log);
+        string? startProfile = _options.Record is not null && _options.DataDir is { } dir ? SessionReplayer.ReadProfile(dir) : null;
+        int seed = _options.Seed ?? Environment.TickCount;
         GameSession session = GameSession.Boot(new GameOptions
         {
             DataDir = _options.DataDir,
-            Seed = _options.Seed ?? Environment.TickCount,
+            Seed = seed,
             Offline = _options.Offline,
             Screen = new RaylibScreen(),
             Audio = audio,
@@ -68,17 +73,36 @@ internal sealed class WindowHost
         }
 
         AutoPlayer? bot = _options.Autoplay ? AutoPlayer.Attach(session) : null;
+        SessionRecorder? recorder = _options.Record is not null ? SessionRecorder.Start(session, seed, _options.Offline, _options.Autoplay, _options.Screen, startProfile) : null;
+        SessionReplayer? replayer = _options.Replay is { } tape ? new SessionReplayer(session, tape) : null;
+        _stats = _options.Stats ? new FrameStats() : null;
         int frame = 0;
         while (_options.Tour is null && !Raylib.WindowShouldClose() && !session.Scene.App.QuitRequested)
         {
             chrome.HandleKeys();
-            ReadInput(session.Scene);
-            UpdateFocus(session.Scene);
+            if (replayer is not null)
+            {
+                if (replayer.Done || (_options.Replay!.EndFrame is null && replayer.AllFed))
+                {
+                    break;
+                }
 
-            // A fixed frame length when the run is counted in frames keeps screenshots repeatable.
-            double dt = _options.Frames > 0 ? GameSession.FrameSeconds : Math.Min(_pacer.FrameTime, 0.1);
+                replayer.Feed();
+            }
+            else
+            {
+                ReadInput(session.Scene);
+                UpdateFocus(session.Scene);
+            }
+
+            // A fixed frame length keeps counted runs, recordings and replays repeatable.
+            bool fixedFrames = _options.Frames > 0 || recorder is not null || replayer is not null;
+            double dt = fixedFrames ? GameSession.FrameSeconds : Math.Min(_pacer.FrameTime, 0.1);
+            _stats?.StartWork();
             session.Step(dt);
+            _stats?.EndWork();
             Draw(session.Scene, capture: null);
+            _stats?.EndFrame();
             frame++;
             if (frame == 1)
             {
@@ -91,6 +115,22 @@ internal sealed class WindowHost
         }
 
         session.Scene.NotifyQuit();
+        if (_stats is not null)
+        {
+            Console.Out.WriteLine(_stats.Report());
+        }
+
+        bool replayFailed = false;
+        if (recorder is not null && recorder.Finish(_options.Record!))
+        {
+            Console.Out.WriteLine($"recorded {recorder.EventCount} events over {session.Scene.FrameCount} frames to {_options.Record}");
+        }
+
+        if (replayer is not null)
+        {
+            replayFailed = !HeadlessRunner.Report(replayer, Console.Out);
+        }
+
         if (_options.Screenshot is not null)
         {
             // The last frame drawn once more, read back before it is shown.
@@ -107,15 +147,19 @@ internal sealed class WindowHost
 
         chrome.Close();
         Raylib.CloseWindow();
-        return tourFailed ? 1 : 0;
+        return tourFailed || replayFailed ? 1 : 0;
     }
 
-    /// <summary>A fresh, silent game in this window, for the tour: its own seed and a new data folder.</summary>
-    internal GameSession BootQuiet(int seed, string dataDir) => GameSession.Boot(new GameOptions
+    /// <summary>
+    /// A fresh, silent game in this window, for the tour: its own seed and a new data folder; online,
+    /// the simulated ad networks always have an ad.
+    /// </summary>
+    internal GameSession BootQuiet(int seed, string dataDir, bool online = false) => GameSession.Boot(new GameOptions
     {
         DataDir = dataDir,
         Seed = seed,
-        Offline = true,
+        Offline = !online,
+        AdSettings = online ? new AdSettings { AdMob = new NetworkSimulation(1, 1.5), StartApp = new NetworkSimulation(1, 2.5) } : null,
         Screen = new RaylibScreen(),
         Log = _log,
         UrlOpener = new RecordingUrlOpener(),
@@ -129,6 +173,21 @@ internal sealed class WindowHost
     }
 
     /// <summary>The frame as it stands drawn once more and written to a PNG.</summary>
+    /// <summary>Asks for a new window size and waits a moment for the window system to give it.</summary>
+    internal static bool Resize(int w, int h)
+    {
+        Raylib.SetWindowSize(w, h);
+        // raylib takes the size at once; the drawing surface follows when the window system answers.
+        bool Done() => Raylib.GetScreenWidth() == w && Raylib.GetScreenHeight() == h && Raylib.GetRenderWidth() == w && Raylib.GetRenderHeight() == h;
+        for (int i = 0; i < 80 && !Done(); i++)
+        {
+            Thread.Sleep(25);
+            Raylib.PollInputEvents();
+        }
+
+        return Done();
+    }
+
     internal void Save(GameSession session, string path) => Draw(session.Scene, capture: path);
 
     /// <summary>
@@ -232,7 +291,12 @@ internal sealed class WindowHost
             input.PointerUp(tapAt);
         }
 
-        input.PointerMove(world);
+        // A pointer that did not move says nothing new (and keeps recordings short).
+        if (world != _lastMove)
+        {
+            input.PointerMove(world);
+            _lastMove = world;
+        }
         if (released || (!down && _buttonWasDown))
         {
             input.PointerUp(world);
@@ -241,6 +305,7 @@ internal sealed class WindowHost
         _buttonWasDown = down;
 
         KeyQueue.Drain(Raylib.GetKeyPressed, WindowChrome.AltDown, input.KeyPressed);
+        KeyQueue.ReleaseLifted(input.HeldKeys, static k => Raylib.IsKeyDown(k), input.KeyReleased);
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
@@ -257,7 +322,7 @@ internal sealed class WindowHost
         if (focused != _focused)
         {
             _focused = focused;
-            scene.NotifyPause(!focused);
+            scene.Input.FocusChanged(focused);
         }
     }
 
@@ -268,7 +333,9 @@ internal sealed class WindowHost
     /// </summary>
     private void Draw(Scene scene, string? capture)
     {
+        _stats?.StartWork();
         _drawList.Build(scene);
+        _stats?.EndWork();
         (int x, int y, int w, int h) = Viewport();
         ScreenBackdrop.Look look = ScreenBackdrop.Inspect(_drawList);
         bool fading = _backdrop.Update(look, scene.Clock.Time, w, h);
@@ -304,8 +371,9 @@ internal sealed class WindowHost
             }
         }
 
-        _backdrop.AfterScene(look, scene.Clock.Time, x, y, Raylib.GetScreenHeight());
+        // After the scissor: it would clip the copy of the frame as well.
         Raylib.EndScissorMode();
+        _backdrop.AfterScene(look, scene.Clock.Time, x, y, Raylib.GetScreenHeight());
         if (capture is not null)
         {
             SaveScreenshot(capture, x, y, w, h);

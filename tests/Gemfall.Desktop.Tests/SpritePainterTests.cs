@@ -22,6 +22,26 @@ public class SpritePainterTests
         }
     }
 
+    [Fact]
+    public void PassingOverTilesTheShapesCannotReachChangesNoPixel()
+    {
+        GameSession session = GameSession.Boot(new GameOptions { DataDir = Directory.CreateTempSubdirectory().FullName, Offline = true, UrlOpener = new RecordingUrlOpener() });
+        string[] names = [.. SpriteCatalog.Names(session.Scene).Where(n => n.Length > 0).Distinct(StringComparer.Ordinal)];
+        byte[][] quick = [.. names.Select(SpritePainter.PaintRgba)];
+        try
+        {
+            SpriteCanvas.SkipTiles = false;
+            for (int i = 0; i < names.Length; i++)
+            {
+                Assert.True(quick[i].SequenceEqual(SpritePainter.PaintRgba(names[i])), names[i]);
+            }
+        }
+        finally
+        {
+            SpriteCanvas.SkipTiles = true;
+        }
+    }
+
     [Theory]
     [InlineData("jewel_1")]
     [InlineData("jewel_4")]

@@ -30,6 +30,7 @@ public sealed class AutoPlayer : AppElement
         ("AwardScreen", ["Close_Button"]),
         ("Level_Menu_Screen", ["Button_Main_Menu"]),
         ("Setting_Menu_Screen", ["Setting_Screen_Button_Main_Menu"]),
+        (Content.Tutorial.SliderName, ["Back_Button_Tutorial"]),
         ("Main_Menu_Screen", ["Play_Button_Main_Menu"]),
     ];
 

@@ -100,7 +100,9 @@ public static class BoardScreens
         string[] marks = ["0", "30", "50", "70", "90"];
         for (int i = 0; i < marks.Length; i++)
         {
-            Sprite(root, "Percentage_" + marks[i], "progress_marker_" + marks[i], -3.2f + (i * 1.6f), 5.6f, 1.2f, 0.4f, PanelOrder);
+            // Each mark stands under the target bar where its share of the score would reach.
+            float share = int.Parse(marks[i], CultureInfo.InvariantCulture) / 100f;
+            Sprite(root, "Percentage_" + marks[i], "progress_marker_" + marks[i], BarLeft + (share * BarWidth), 5.75f, 1.2f, 0.4f, PanelOrder);
         }
 
         Node(root, "ProgressBar_Pos", 0, 4.55f);

@@ -5,14 +5,12 @@ namespace Gemfall.Game;
 
 /// <summary>
 /// Lets the hint look unlike a selection: while the border marks the hint, its frame gives way to a
-/// soft pulsing glow under the jewel (the jewel itself pulses). It also puts a small ring badge on
-/// the obstacle that hides a ring, so the player can see which one to break.
+/// soft pulsing glow under the jewel (the jewel itself pulses).
 /// </summary>
 public sealed class SelectionLook : AppElement
 {
     private SpriteRenderer? _frame;
     private SpriteRenderer? _glow;
-    private int _frames;
 
     protected override void Start()
     {
@@ -40,32 +38,6 @@ public sealed class SelectionLook : AppElement
         {
             float wave = 0.5f + (0.5f * MathF.Sin((float)Time.Time * 7));
             _glow.Color = _glow.Color with { A = hint ? 0.35f + (0.4f * wave) : 0 };
-        }
-
-        if (_frames++ % 15 == 0)
-        {
-            BadgeRings();
-        }
-    }
-
-    private void BadgeRings()
-    {
-        foreach (Rings ring in Scene!.FindObjectsOfType<Rings>())
-        {
-            GameObject o = ring.gameObject;
-            if (o.FindChild("Ring_Badge") is not null)
-            {
-                continue;
-            }
-
-            GameObject badge = Scene.CreateObject("Ring_Badge", o);
-            badge.LocalPosition = new Vector3(0.28f, -0.28f, 0);
-            badge.AddComponent<SpriteRenderer>(r =>
-            {
-                r.Sprite = "ring_badge";
-                r.Size = new Vector2(0.5f, 0.5f);
-                r.SortingOrder = Constant.HighOrder + 1;
-            });
         }
     }
 }
