@@ -99,14 +99,14 @@ internal sealed unsafe class SpritePainter : IDisposable
         int rows = (unique.Length + columns - 1) / columns;
         Image sheet = Raylib.GenImageColor(columns * Cell, rows * Cell, new RColor(0, 0, 0, 0));
         int sheetBytes = columns * Cell * rows * Cell * 4;
-        var sheetData = new Span<byte>(sheet.Data, sheetBytes);
-        byte[]? kept = SpriteCache.Load(unique, sheetBytes, log);
-        kept?.CopyTo(sheetData);
+        bool kept = SpriteCache.Load(unique, new Span<byte>(sheet.Data, sheetBytes), log);
 
         // The painting is plain code and independent per sprite; only the upload needs raylib.
         var pictures = new byte[unique.Length][];
-        if (kept is null)
+        if (!kept)
         {
+            // A file that broke off half way may have left part of itself in the sheet.
+            new Span<byte>(sheet.Data, sheetBytes).Clear();
             Parallel.For(0, unique.Length, i => pictures[i] = PaintRgba(unique[i]));
         }
 
@@ -115,7 +115,7 @@ internal sealed unsafe class SpritePainter : IDisposable
             int x = ((i % columns) * Cell) + Pad;
             int y = ((i / columns) * Cell) + Pad;
             _atlasRects[unique[i]] = new Rectangle(x, y, Size, Size);
-            if (kept is not null)
+            if (kept)
             {
                 continue;
             }
@@ -127,7 +127,7 @@ internal sealed unsafe class SpritePainter : IDisposable
             Raylib.UnloadImage(one);
         }
 
-        if (kept is null)
+        if (!kept)
         {
             SpriteCache.Save(unique, new ReadOnlySpan<byte>(sheet.Data, sheetBytes), log);
         }
