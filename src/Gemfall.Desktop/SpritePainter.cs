@@ -68,6 +68,7 @@ internal sealed unsafe class SpritePainter : IDisposable
         new("effect_whirl", false, (c, _) => SpriteArt.Whirl(c)),
         new("fx_spark", true, (c, _) => SpriteArt.Spark(c)),
         new("fx_star", true, (c, _) => SpriteArt.Star(c)),
+        new("fx_halo", true, (c, _) => SpriteArt.Halo(c)),
         new("fx_shard", true, (c, _) => SpriteArt.Shard(c)),
         new("fx_wave", true, (c, _) => SpriteArt.Wave(c)),
     ];
@@ -99,18 +100,16 @@ internal sealed unsafe class SpritePainter : IDisposable
 
         int columns = Math.Min(16, unique.Length);
         int rows = (unique.Length + columns - 1) / columns;
+        byte[] bytes = Sheet(pictures, columns);
         Image sheet = Raylib.GenImageColor(columns * Cell, rows * Cell, new RColor(0, 0, 0, 0));
+        fixed (byte* src = bytes)
+        {
+            Buffer.MemoryCopy(src, sheet.Data, bytes.Length, bytes.Length);
+        }
+
         for (int i = 0; i < unique.Length; i++)
         {
-            Image one = ToImage(pictures[i]);
-            int x = ((i % columns) * Cell) + Pad;
-            int y = ((i / columns) * Cell) + Pad;
-
-            // The edge pixels are repeated into the padding, so filtering never reads a neighbour.
-            Raylib.ImageDraw(ref sheet, one, new Rectangle(0, 0, Size, Size), new Rectangle(x - Pad, y - Pad, Cell, Cell), RColor.White);
-            Raylib.ImageDraw(ref sheet, one, new Rectangle(0, 0, Size, Size), new Rectangle(x, y, Size, Size), RColor.White);
-            Raylib.UnloadImage(one);
-            _atlasRects[unique[i]] = new Rectangle(x, y, Size, Size);
+            _atlasRects[unique[i]] = new Rectangle(((i % columns) * Cell) + Pad, ((i / columns) * Cell) + Pad, Size, Size);
         }
 
         _atlas = Raylib.LoadTextureFromImage(sheet);
@@ -118,6 +117,33 @@ internal sealed unsafe class SpritePainter : IDisposable
         Raylib.UnloadImage(sheet);
         _hasAtlas = true;
         AtlasMilliseconds = clock.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// The atlas's bytes: picture i in cell i, row by row, <paramref name="columns"/> to a row. Each
+    /// picture's edge pixels are repeated into its padding, so filtering never reads a neighbour.
+    /// Copied byte for byte: blending the pictures in would change their half-clear pixels.
+    /// </summary>
+    internal static byte[] Sheet(IReadOnlyList<byte[]> pictures, int columns)
+    {
+        int rows = (pictures.Count + columns - 1) / columns;
+        int width = columns * Cell;
+        var sheet = new byte[width * rows * Cell * 4];
+        for (int i = 0; i < pictures.Count; i++)
+        {
+            int x0 = (i % columns) * Cell, y0 = (i / columns) * Cell;
+            for (int y = 0; y < Cell; y++)
+            {
+                int sy = Math.Clamp(y - Pad, 0, Size - 1);
+                for (int x = 0; x < Cell; x++)
+                {
+                    int sx = Math.Clamp(x - Pad, 0, Size - 1);
+                    Buffer.BlockCopy(pictures[i], ((sy * Size) + sx) * 4, sheet, (((y0 + y) * width) + x0 + x) * 4, 4);
+                }
+            }
+        }
+
+        return sheet;
     }
 
     /// <summary>The texture and the part of it that holds the sprite.</summary>
