@@ -1,3 +1,5 @@
+using Gemfall.Game;
+
 namespace Gemfall.Desktop;
 
 /// <summary>What the command line asked for.</summary>
@@ -23,6 +25,15 @@ internal sealed record DesktopOptions
 
     /// <summary>Start on this screen or overlay (one of the screen jump's names).</summary>
     public string? Screen { get; init; }
+
+    /// <summary>Print what the run cost when it ends.</summary>
+    public bool Stats { get; init; }
+
+    /// <summary>Write every input event of the session to this file.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play this recording back.</summary>
+    public SessionRecording? Replay { get; init; }
 
     /// <summary>End the run after this many level outcomes; 0 does not count them.</summary>
     public int Levels { get; init; }

@@ -17,6 +17,7 @@ internal sealed class FramePacer
 
     // GEMFALL_DRAW_ALL=1 draws every frame, to measure what drawing costs.
     private readonly bool _drawAll = Environment.GetEnvironmentVariable("GEMFALL_DRAW_ALL") == "1";
+    private readonly FrameMeter? _meter = FrameMeter.FromEnvironment();
 
     /// <summary>The frame rate raylib is asked to keep; the skipped frames keep it too.</summary>
     public static int TargetFps { get; set; } = 60;
@@ -33,6 +34,7 @@ internal sealed class FramePacer
         _drewAny = true;
         _skipped = 0;
         _shown = (x, y, w, h);
+        _meter?.Frame(drawn: true);
         Tick();
     }
 
@@ -50,6 +52,7 @@ internal sealed class FramePacer
             }
         }
 
+        _meter?.Frame(drawn: false);
         Tick();
     }
 

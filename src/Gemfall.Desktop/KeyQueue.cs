@@ -26,6 +26,36 @@ internal static class KeyQueue
         _ => null,
     };
 
+    /// <summary>The raylib keys the game listens to.</summary>
+    private static readonly KeyboardKey[] Watched =
+    [
+        KeyboardKey.Escape, KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Backspace, KeyboardKey.F3,
+        KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Space,
+        KeyboardKey.P, KeyboardKey.H,
+    ];
+
+    /// <summary>Reports as let go every key the game believes held while none of its raylib keys is down.</summary>
+    public static void ReleaseLifted(IReadOnlyCollection<Key> held, Func<KeyboardKey, bool> isDown, Action<Key> release)
+    {
+        foreach (Key key in held)
+        {
+            bool down = false;
+            foreach (KeyboardKey k in Watched)
+            {
+                if (Map(k) == key && isDown(k))
+                {
+                    down = true;
+                    break;
+                }
+            }
+
+            if (!down)
+            {
+                release(key);
+            }
+        }
+    }
+
     /// <summary>Hands every queued press to <paramref name="press"/> in order; Enter with Alt held is the window's, not the game's.</summary>
     public static void Drain(Func<int> nextPressed, bool altDown, Action<Key> press)
     {

@@ -17,6 +17,9 @@ public static class Program
         var headless = new Option<bool>("--headless") { Description = "Run the game loop with no window and no sound, as fast as the machine allows" };
         var levels = new Option<int>("--levels") { Description = "End the run after this many level outcomes" };
         var tour = new Option<string?>("--tour") { Description = "Visit every screen and overlay, save one PNG of each into this folder, then quit" };
+        var stats = new Option<bool>("--stats") { Description = "When the game quits, print the median and 99th-percentile frame time, the game's own work per frame, allocation per second and peak memory" };
+        var record = new Option<string?>("--record") { Description = "Write the seed, the settings and every input event with its frame number to this file" };
+        var replay = new Option<string?>("--replay") { Description = "Play a recorded session back (its seed and settings win over the ones given here)" };
         var verbose = new Option<bool>("--verbose") { Description = "Also print the information lines: the font used, what the sprites took to paint" };
         var screen = new Option<string?>("--screen") { Description = "Start on one screen or overlay: " + string.Join(", ", ScreenJump.Names) };
 
@@ -32,6 +35,9 @@ public static class Program
             levels,
             screen,
             tour,
+            record,
+            replay,
+            stats,
             verbose,
         };
         root.SetAction(parsed =>
@@ -48,8 +54,44 @@ public static class Program
                 Levels = Math.Max(0, parsed.GetValue(levels)),
                 Screen = parsed.GetValue(screen),
                 Tour = parsed.GetValue(tour),
+                Record = parsed.GetValue(record),
+                Stats = parsed.GetValue(stats),
                 Verbose = parsed.GetValue(verbose),
             };
+            if (parsed.GetValue(replay) is { } tapePath)
+            {
+                SessionRecording tape;
+                try
+                {
+                    tape = SessionRecording.Load(tapePath);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+                {
+                    Console.Error.WriteLine($"cannot replay '{tapePath}': {e.Message}");
+                    return 2;
+                }
+
+                // The recording's set-up wins; it starts from its own profile, in a folder of its own.
+                string folder = options.DataDir ?? Directory.CreateTempSubdirectory("gemfall-replay-").FullName;
+                if (SessionReplayer.PrepareDataFolder(tape, folder) is { } refusal)
+                {
+                    Console.Error.WriteLine($"cannot replay '{tapePath}': {refusal}");
+                    return 2;
+                }
+
+                options = options with
+                {
+                    Replay = tape,
+                    Seed = tape.Seed,
+                    Offline = tape.Offline,
+                    Autoplay = tape.Autoplay,
+                    Screen = tape.Screen,
+                    DataDir = folder,
+                    Frames = 0,
+                    Levels = 0,
+                };
+            }
+
             if (options.Screen is not null && !ScreenJump.Names.Contains(options.Screen))
             {
                 Console.Error.WriteLine($"unknown screen '{options.Screen}': use one of {string.Join(", ", ScreenJump.Names)}");
@@ -69,7 +111,15 @@ public static class Program
         var file = new Argument<string?>("FILE") { Arity = ArgumentArity.ZeroOrOne, Description = "A level file; the shipped one when left out" };
         var check = new Command("check", "Report every level record the board could not use") { file };
         check.SetAction(parsed => CheckLevels(parsed.GetValue(file)));
-        root.Subcommands.Add(new Command("levels", "Work with the level file") { check });
+        var balanceFile = new Argument<string?>("FILE") { Arity = ArgumentArity.ZeroOrOne, Description = "A level file; the shipped one when left out" };
+        var balanceSeeds = new Option<int[]>("--seeds") { Description = "Seeds to play each level with", AllowMultipleArgumentsPerToken = true };
+        var balance = new Command("balance", "Let the bot play every level of each band over a few seeds and print how many it completes, fails and ends stuck") { balanceFile, balanceSeeds };
+        balance.SetAction(parsed =>
+        {
+            int[]? given = parsed.GetValue(balanceSeeds);
+            return LevelBalance.Run(parsed.GetValue(balanceFile), given is { Length: > 0 } ? given : LevelBalance.DefaultSeeds, Console.Out);
+        });
+        root.Subcommands.Add(new Command("levels", "Work with the level file") { check, balance });
 
         var sheet = new Command("sprites", "Paint every sprite the game uses into one PNG, to look at the art") { new Argument<string>("PNG") };
         sheet.SetAction(parsed =>
@@ -139,9 +189,21 @@ public static class Program
             UrlOpener = new RecordingUrlOpener(),
         };
 
-        // With no frame count, a run for a number of levels still stops after two hours of game time.
-        int maxFrames = options.Frames > 0 ? options.Frames : options.Levels > 0 ? 60 * 60 * 120 : 600;
-        return HeadlessRunner.Run(game, options.Autoplay, options.Levels, maxFrames, Console.Out);
+        // A run for a number of levels goes on as long as levels end; the runner stops one that is stuck.
+        int maxFrames = options.Frames > 0 ? options.Frames : options.Levels > 0 ? 0 : 600;
+        return HeadlessRunner.Run(
+            game,
+            new HeadlessRun
+            {
+                Autoplay = options.Autoplay,
+                Levels = options.Levels,
+                MaxFrames = options.Replay is null ? maxFrames : 0,
+                Screen = options.Screen,
+                Record = options.Record,
+                Replay = options.Replay,
+                Stats = options.Stats,
+            },
+            Console.Out);
     }
 
     private static int RunWindow(DesktopOptions options)

@@ -18,12 +18,19 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         }
     }
 
-    public bool IsAvailable { get; }
+    private bool IsAvailable { get; }
 
     public void Play(AudioSource source)
     {
         if (!IsAvailable || source.Clip is null)
         {
+            return;
+        }
+
+        if (!source.Clip.IsReady)
+        {
+            // Made on a worker; a looping sound starts once it is ready (see Update), another is dropped.
+            source.Clip.PrepareInBackground();
             return;
         }
 
@@ -49,9 +56,14 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
         foreach (AudioSource source in playing)
         {
-            if (source.Loop && source.Clip is not null && _sounds.TryGetValue(source.Clip, out Sound s) && !Raylib.IsSoundPlaying(s))
+            if (source.Loop && source.Clip is { } clip && (_sounds.ContainsKey(clip) || clip.IsReady))
             {
-                Raylib.PlaySound(s);
+                Sound s = SoundFor(clip);
+                if (!Raylib.IsSoundPlaying(s))
+                {
+                    Raylib.SetSoundVolume(s, Math.Clamp(source.Volume, 0f, 1f));
+                    Raylib.PlaySound(s);
+                }
             }
         }
     }

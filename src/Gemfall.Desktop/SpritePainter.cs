@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Gemfall.Engine;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -85,7 +86,7 @@ internal sealed unsafe class SpritePainter : IDisposable
     /// Paints every named sprite once into one atlas texture, so nothing is painted mid-game and the
     /// renderer draws from one texture. Names that turn up later get a texture of their own.
     /// </summary>
-    public void BuildAtlas(IEnumerable<string> names)
+    public void BuildAtlas(IEnumerable<string> names, DiagnosticLog? log = null)
     {
         var clock = Stopwatch.StartNew();
         string[] unique = [.. names.Where(n => !string.IsNullOrEmpty(n)).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal)];
@@ -94,19 +95,22 @@ internal sealed unsafe class SpritePainter : IDisposable
             return;
         }
 
-        // The painting is plain code and independent per sprite; only the upload needs raylib.
-        var pictures = new byte[unique.Length][];
-        Parallel.For(0, unique.Length, i => pictures[i] = PaintRgba(unique[i]));
-
+        // A start after the first takes the finished sheet from the cache and paints nothing.
         int columns = Math.Min(16, unique.Length);
         int rows = (unique.Length + columns - 1) / columns;
-        byte[] bytes = Sheet(pictures, columns);
-        Image sheet = Raylib.GenImageColor(columns * Cell, rows * Cell, new RColor(0, 0, 0, 0));
-        fixed (byte* src = bytes)
+        int sheetBytes = columns * Cell * rows * Cell * 4;
+        byte[]? bytes = SpriteCache.Load(unique, sheetBytes, log);
+        if (bytes is null)
         {
-            Buffer.MemoryCopy(src, sheet.Data, bytes.Length, bytes.Length);
+            // The painting is plain code and independent per sprite; only the upload needs raylib.
+            var pictures = new byte[unique.Length][];
+            Parallel.For(0, unique.Length, i => pictures[i] = PaintRgba(unique[i]));
+            bytes = Sheet(pictures, columns);
+            SpriteCache.Save(unique, bytes, log);
         }
 
+        Image sheet = Raylib.GenImageColor(columns * Cell, rows * Cell, new RColor(0, 0, 0, 0));
+        bytes.CopyTo(new Span<byte>(sheet.Data, sheetBytes));
         for (int i = 0; i < unique.Length; i++)
         {
             _atlasRects[unique[i]] = new Rectangle(((i % columns) * Cell) + Pad, ((i / columns) * Cell) + Pad, Size, Size);

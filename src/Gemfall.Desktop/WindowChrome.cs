@@ -26,7 +26,6 @@ internal sealed class WindowChrome
     {
         var chrome = new WindowChrome(folder, log);
         Raylib.InitWindow(chrome._settings.Width, chrome._settings.Height, title);
-        chrome.SetIcon();
         if (chrome._settings.Fullscreen)
         {
             chrome.Toggle();
@@ -73,7 +72,8 @@ internal sealed class WindowChrome
         _log.Info(_fullscreen ? "fullscreen" : "windowed");
     }
 
-    private void SetIcon()
+    /// <summary>Paints the window icon; the host calls it once the first frame is up, as painting it takes a tenth of a second.</summary>
+    public void SetIcon()
     {
         Image icon = IconPainter.Paint(64);
         Raylib.SetWindowIcon(icon);

@@ -27,6 +27,8 @@ internal sealed class WindowHost
     private X11ButtonWatcher? _buttonWatcher;
     private Vector2? _unseenPress;
     private bool _focused = true;
+    private Vector2 _lastMove = new(float.NaN, float.NaN);
+    private FrameStats? _stats;
 
     public WindowHost(DesktopOptions options, DiagnosticLog log)
     {
@@ -38,6 +40,8 @@ internal sealed class WindowHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        SoftwareRenderer.LimitThreads();
+
         // Counted runs (screenshots, CI) always get the default window and leave the saved one alone.
         bool repeatable = _options.Frames > 0 || _options.Screenshot is not null;
         WindowChrome chrome = WindowChrome.Open(repeatable ? null : _options.DataDir ?? AppServices.DefaultDataFolder(), _log, "Gemfall");
@@ -48,17 +52,19 @@ internal sealed class WindowHost
         _buttonWatcher = X11ButtonWatcher.TryCreate();
         LoadFont();
         using var audio = new RaylibAudio(_log);
+        string? startProfile = _options.Record is not null && _options.DataDir is { } dir ? SessionReplayer.ReadProfile(dir) : null;
+        int seed = _options.Seed ?? Environment.TickCount;
         GameSession session = GameSession.Boot(new GameOptions
         {
             DataDir = _options.DataDir,
-            Seed = _options.Seed ?? Environment.TickCount,
+            Seed = seed,
             Offline = _options.Offline,
             Screen = new RaylibScreen(),
             Audio = audio,
             Log = _log,
         });
 
-        _painter.BuildAtlas(SpriteCatalog.Names(session.Scene));
+        _painter.BuildAtlas(SpriteCatalog.Names(session.Scene), _log);
         _log.Info($"sprite atlas painted in {_painter.AtlasMilliseconds:F0} ms");
         bool tourFailed = _options.Tour is not null && !new ScreenTour(this, _log).Run(_options.Tour);
         if (_options.Screen is not null && !JumpDrawing(session, () => ScreenJump.Go(session, _options.Screen, Console.Error)))
@@ -67,18 +73,41 @@ internal sealed class WindowHost
         }
 
         AutoPlayer? bot = _options.Autoplay ? AutoPlayer.Attach(session) : null;
+        SessionRecorder? recorder = _options.Record is not null ? SessionRecorder.Start(session, seed, _options.Offline, _options.Autoplay, _options.Screen, startProfile) : null;
+        SessionReplayer? replayer = _options.Replay is { } tape ? new SessionReplayer(session, tape) : null;
+        _stats = _options.Stats ? new FrameStats() : null;
         int frame = 0;
         while (_options.Tour is null && !Raylib.WindowShouldClose() && !session.Scene.App.QuitRequested)
         {
             chrome.HandleKeys();
-            ReadInput(session.Scene);
-            UpdateFocus(session.Scene);
+            if (replayer is not null)
+            {
+                if (replayer.Done || (_options.Replay!.EndFrame is null && replayer.AllFed))
+                {
+                    break;
+                }
 
-            // A fixed frame length when the run is counted in frames keeps screenshots repeatable.
-            double dt = _options.Frames > 0 ? GameSession.FrameSeconds : Math.Min(_pacer.FrameTime, 0.1);
+                replayer.Feed();
+            }
+            else
+            {
+                ReadInput(session.Scene);
+                UpdateFocus(session.Scene);
+            }
+
+            // A fixed frame length keeps counted runs, recordings and replays repeatable.
+            bool fixedFrames = _options.Frames > 0 || recorder is not null || replayer is not null;
+            double dt = fixedFrames ? GameSession.FrameSeconds : Math.Min(_pacer.FrameTime, 0.1);
+            _stats?.StartWork();
             session.Step(dt);
+            _stats?.EndWork();
             Draw(session.Scene, capture: null);
+            _stats?.EndFrame();
             frame++;
+            if (frame == 1)
+            {
+                chrome.SetIcon();
+            }
             if ((_options.Frames > 0 && frame >= _options.Frames) || (bot is not null && _options.Levels > 0 && bot.Outcomes >= _options.Levels))
             {
                 break;
@@ -86,6 +115,22 @@ internal sealed class WindowHost
         }
 
         session.Scene.NotifyQuit();
+        if (_stats is not null)
+        {
+            Console.Out.WriteLine(_stats.Report());
+        }
+
+        bool replayFailed = false;
+        if (recorder is not null && recorder.Finish(_options.Record!))
+        {
+            Console.Out.WriteLine($"recorded {recorder.EventCount} events over {session.Scene.FrameCount} frames to {_options.Record}");
+        }
+
+        if (replayer is not null)
+        {
+            replayFailed = !HeadlessRunner.Report(replayer, Console.Out);
+        }
+
         if (_options.Screenshot is not null)
         {
             // The last frame drawn once more, read back before it is shown.
@@ -102,7 +147,7 @@ internal sealed class WindowHost
 
         chrome.Close();
         Raylib.CloseWindow();
-        return tourFailed ? 1 : 0;
+        return tourFailed || replayFailed ? 1 : 0;
     }
 
     /// <summary>
@@ -246,7 +291,12 @@ internal sealed class WindowHost
             input.PointerUp(tapAt);
         }
 
-        input.PointerMove(world);
+        // A pointer that did not move says nothing new (and keeps recordings short).
+        if (world != _lastMove)
+        {
+            input.PointerMove(world);
+            _lastMove = world;
+        }
         if (released || (!down && _buttonWasDown))
         {
             input.PointerUp(world);
@@ -255,6 +305,7 @@ internal sealed class WindowHost
         _buttonWasDown = down;
 
         KeyQueue.Drain(Raylib.GetKeyPressed, WindowChrome.AltDown, input.KeyPressed);
+        KeyQueue.ReleaseLifted(input.HeldKeys, static k => Raylib.IsKeyDown(k), input.KeyReleased);
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
@@ -271,7 +322,7 @@ internal sealed class WindowHost
         if (focused != _focused)
         {
             _focused = focused;
-            scene.NotifyPause(!focused);
+            scene.Input.FocusChanged(focused);
         }
     }
 
@@ -282,7 +333,9 @@ internal sealed class WindowHost
     /// </summary>
     private void Draw(Scene scene, string? capture)
     {
+        _stats?.StartWork();
         _drawList.Build(scene);
+        _stats?.EndWork();
         (int x, int y, int w, int h) = Viewport();
         ScreenBackdrop.Look look = ScreenBackdrop.Inspect(_drawList);
         bool fading = _backdrop.Update(look, scene.Clock.Time, w, h);
@@ -297,9 +350,12 @@ internal sealed class WindowHost
         float ppu = h / (float)(scene.Camera.HalfHeight * 2);
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RColor.Black);
+
+        // The backdrop is a clear of the whole window, far cheaper for a software renderer than a
+        // fill of the game's rectangle; only the letterbox bars, if any, are then painted black.
+        Raylib.ClearBackground(new RColor(12, 10, 30, 255));
+        DrawLetterbox(x, y, w, h);
         Raylib.BeginScissorMode(x, y, w, h);
-        Raylib.DrawRectangle(x, y, w, h, new RColor(12, 10, 30, 255));
         _backdrop.BeforeScene(look, scene.Clock.Time, x, y);
         foreach (DrawItem item in _drawList.Items)
         {
@@ -325,6 +381,23 @@ internal sealed class WindowHost
 
         Raylib.EndDrawing();
         _pacer.DrewFrame(x, y, w, h);
+    }
+
+    private static void DrawLetterbox(int x, int y, int w, int h)
+    {
+        int sw = Raylib.GetScreenWidth();
+        int sh = Raylib.GetScreenHeight();
+        if (x > 0 || x + w < sw)
+        {
+            Raylib.DrawRectangle(0, 0, x, sh, RColor.Black);
+            Raylib.DrawRectangle(x + w, 0, sw - x - w, sh, RColor.Black);
+        }
+
+        if (y > 0 || y + h < sh)
+        {
+            Raylib.DrawRectangle(0, 0, sw, y, RColor.Black);
+            Raylib.DrawRectangle(0, y + h, sw, sh - y - h, RColor.Black);
+        }
     }
 
     private void DrawSprite(SpriteRenderer sr, Vector2 centre, Vector3 scale, float ppu)

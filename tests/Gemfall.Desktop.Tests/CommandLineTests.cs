@@ -26,4 +26,28 @@ public sealed class CommandLineTests : IDisposable
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", before);
         }
     }
+
+    [Fact]
+    public void TheSpriteSheetIsPaintedWithAFolderOfItsOwnThatItRemoves()
+    {
+        string? before = Environment.GetEnvironmentVariable("TMPDIR");
+        string temp = Directory.CreateDirectory(Path.Combine(_home, "tmp")).FullName;
+
+        // What another user could leave where a fixed folder of the game's would be.
+        File.WriteAllText(Path.Combine(temp, "gemfall-sprites"), "not a folder");
+        Environment.SetEnvironmentVariable("TMPDIR", temp);
+        try
+        {
+            string png = Path.Combine(_home, "sheet.png");
+            int code = Program.Main(["sprites", png]);
+
+            Assert.Equal(0, code);
+            Assert.True(new FileInfo(png).Length > 1000);
+            Assert.Equal(["gemfall-sprites"], Directory.GetFileSystemEntries(temp).Select(Path.GetFileName));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("TMPDIR", before);
+        }
+    }
 }

@@ -31,4 +31,13 @@ public class KeyQueueTests
         KeyQueue.Drain(() => { calls++; return (int)KeyboardKey.H; }, false, _ => { });
         Assert.InRange(calls, 16, 64);
     }
+
+    [Fact]
+    public void AHeldKeyIsLetGoWhenNoneOfItsKeysIsDownAnyMore()
+    {
+        var released = new List<Key>();
+        var down = new HashSet<KeyboardKey> { KeyboardKey.Left, KeyboardKey.KpEnter };
+        KeyQueue.ReleaseLifted([Key.Left, Key.Right, Key.Enter, Key.Space], down.Contains, released.Add);
+        Assert.Equal([Key.Right, Key.Space], released);
+    }
 }

@@ -3,8 +3,6 @@ namespace Gemfall.Engine;
 /// <summary>Where sound goes: raylib on the desktop, a recorder in headless runs.</summary>
 public interface IAudioBackend
 {
-    bool IsAvailable { get; }
-
     void Play(AudioSource source);
 
     void Stop(AudioSource source);

@@ -7,8 +7,6 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public List<string> Stopped { get; } = [];
 
-    public bool IsAvailable => true;
-
     public void Play(AudioSource source)
     {
         if (Played.Count > 5000)

@@ -10,20 +10,14 @@ namespace Gemfall.Engine;
 /// </summary>
 public sealed class InputSystem
 {
-    private enum Kind
-    {
-        Down,
-        Move,
-        Up,
-        Key,
-        Char,
-    }
-
-    private readonly record struct Event(Kind Kind, Vector2 World, Key Key, char Char);
+    /// <summary>An event and whether it came from outside the frame (the host) or from the game's own behaviours.</summary>
+    private readonly record struct Queued(InputEvent Event, bool FromHost);
 
     private readonly Scene _scene;
-    private readonly List<Event> _queue = [];
+    private readonly List<Queued> _queue = [];
     private readonly HashSet<Key> _keysDown = [];
+    private readonly HashSet<Key> _keysHeld = [];
+    private readonly Dictionary<Key, Behaviour> _claims = [];
     private readonly List<GameObject> _candidates = [];
     private GameObject? _pressed;
     private bool _pressedThisFrame;
@@ -40,18 +34,76 @@ public sealed class InputSystem
 
     public TextInputField? FocusedField { get; internal set; }
 
-    public void PointerDown(Vector2 world) => _queue.Add(new Event(Kind.Down, world, default, default));
+    /// <summary>
+    /// Sees every event that came from the host, as the frame's input step takes it: a recording of these
+    /// is the whole of what the player did. Presses the game makes itself (a bot, the keyboard cursor)
+    /// follow from them and are left out.
+    /// </summary>
+    public Action<InputEvent>? HostEventTaken { get; set; }
 
-    public void PointerMove(Vector2 world) => _queue.Add(new Event(Kind.Move, world, default, default));
+    /// <summary>True while the scene steps a frame: events queued then come from the game itself.</summary>
+    internal bool InFrame { get; set; }
 
-    public void PointerUp(Vector2 world) => _queue.Add(new Event(Kind.Up, world, default, default));
+    public void PointerDown(Vector2 world) => Queue(new InputEvent(InputKind.Down, world));
 
-    public void KeyPressed(Key key) => _queue.Add(new Event(Kind.Key, default, key, default));
+    public void PointerMove(Vector2 world) => Queue(new InputEvent(InputKind.Move, world));
 
-    public void CharTyped(char c) => _queue.Add(new Event(Kind.Char, default, default, c));
+    public void PointerUp(Vector2 world) => Queue(new InputEvent(InputKind.Up, world));
 
-    /// <summary>True in the frame in which the key went down.</summary>
-    public bool GetKeyDown(Key key) => _keysDown.Contains(key);
+    public void KeyPressed(Key key) => Queue(new InputEvent(InputKind.Key, Key: key));
+
+    /// <summary>The key was let go. A press queued with its release in one frame is held for that frame alone; one never released stays held.</summary>
+    public void KeyReleased(Key key) => Queue(new InputEvent(InputKind.KeyUp, Key: key));
+
+    public void CharTyped(char c) => Queue(new InputEvent(InputKind.Char, Char: c));
+
+    /// <summary>The window lost or regained focus; the game hears of it in the next frame's input step.</summary>
+    public void FocusChanged(bool focused) => Queue(new InputEvent(InputKind.Focus, Flag: focused));
+
+    public void Queue(InputEvent e) => _queue.Add(new Queued(e, !InFrame));
+
+    /// <summary>True in the frame in which the key went down, unless another behaviour holds the key.</summary>
+    public bool GetKeyDown(Key key) => _keysDown.Contains(key) && !IsClaimed(key, null);
+
+    /// <summary>True while the key is held, and in the frame of a press shorter than a frame.</summary>
+    public bool GetKey(Key key) => GetKey(key, null);
+
+    /// <summary>As <see cref="GetKey(Key)"/>, for <paramref name="claimant"/> which may hold the key.</summary>
+    public bool GetKey(Key key, Behaviour? claimant) =>
+        (_keysHeld.Contains(key) || _keysDown.Contains(key)) && !IsClaimed(key, claimant);
+
+    /// <summary>The keys the host believes held, so it can report the ones let go.</summary>
+    public IReadOnlyCollection<Key> HeldKeys => _keysHeld;
+
+    /// <summary>
+    /// The key steers <paramref name="owner"/> alone while it is live: everyone else reads it as up.
+    /// A claim ends with <see cref="Unclaim"/> or when the owner is disabled or destroyed.
+    /// </summary>
+    public void Claim(Key key, Behaviour owner) => _claims[key] = owner;
+
+    public void Unclaim(Key key, Behaviour owner)
+    {
+        if (_claims.TryGetValue(key, out Behaviour? held) && held == owner)
+        {
+            _claims.Remove(key);
+        }
+    }
+
+    private bool IsClaimed(Key key, Behaviour? asker)
+    {
+        if (!_claims.TryGetValue(key, out Behaviour? owner))
+        {
+            return false;
+        }
+
+        if (!owner.Live || owner.IsDestroyed)
+        {
+            _claims.Remove(key);
+            return false;
+        }
+
+        return owner != asker;
+    }
 
     internal void ProcessFrame()
     {
@@ -59,11 +111,16 @@ public sealed class InputSystem
         _pressedThisFrame = false;
         if (_queue.Count > 0)
         {
-            Event[] events = [.. _queue];
+            Queued[] events = [.. _queue];
             _queue.Clear();
-            foreach (Event e in events)
+            foreach (Queued q in events)
             {
-                Handle(e);
+                if (q.FromHost)
+                {
+                    HostEventTaken?.Invoke(q.Event);
+                }
+
+                Handle(q.Event);
             }
         }
 
@@ -73,11 +130,11 @@ public sealed class InputSystem
         }
     }
 
-    private void Handle(Event e)
+    private void Handle(InputEvent e)
     {
         switch (e.Kind)
         {
-            case Kind.Down:
+            case InputKind.Down:
                 PointerPosition = e.World;
                 IsPointerHeld = true;
                 _pressedThisFrame = true;
@@ -89,10 +146,10 @@ public sealed class InputSystem
                 }
 
                 break;
-            case Kind.Move:
+            case InputKind.Move:
                 PointerPosition = e.World;
                 break;
-            case Kind.Up:
+            case InputKind.Up:
                 PointerPosition = e.World;
                 IsPointerHeld = false;
                 GameObject? target = _pressed;
@@ -103,12 +160,19 @@ public sealed class InputSystem
                 }
 
                 break;
-            case Kind.Key:
+            case InputKind.Key:
                 _keysDown.Add(e.Key);
+                _keysHeld.Add(e.Key);
                 FocusedField?.OnKey(e.Key);
                 break;
-            case Kind.Char:
+            case InputKind.KeyUp:
+                _keysHeld.Remove(e.Key);
+                break;
+            case InputKind.Char:
                 FocusedField?.OnChar(e.Char);
+                break;
+            case InputKind.Focus:
+                _scene.NotifyPause(!e.Flag);
                 break;
         }
     }

@@ -517,9 +517,22 @@ public sealed class Scene
     /// <summary>Runs one frame of <paramref name="dt"/> seconds, in the order given on the class.</summary>
     public void Step(double dt)
     {
-        Clock.Advance(dt);
-        Input.ProcessFrame();
+        // What the frame's own handlers and behaviours queue is the game's, not the host's.
+        Input.InFrame = true;
+        try
+        {
+            Clock.Advance(dt);
+            Input.ProcessFrame();
+            StepAfterInput();
+        }
+        finally
+        {
+            Input.InFrame = false;
+        }
+    }
 
+    private void StepAfterInput()
+    {
         CollectFrameLists();
         foreach (Behaviour b in _frameBehaviours)
         {

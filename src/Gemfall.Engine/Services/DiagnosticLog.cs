@@ -63,6 +63,4 @@ public sealed class DiagnosticLog
             }
         }
     }
-
-    public bool Contains(string fragment) => Lines.Any(l => l.Text.Contains(fragment, StringComparison.Ordinal));
 }

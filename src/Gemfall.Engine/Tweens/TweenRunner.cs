@@ -92,19 +92,6 @@ public sealed class TweenRunner
         return t;
     }
 
-    public void StopAll(GameObject obj)
-    {
-        if (obj.Tweens is null)
-        {
-            return;
-        }
-
-        foreach (Tween t in obj.Tweens)
-        {
-            t.Stop();
-        }
-    }
-
     private Tween Add(GameObject obj, TweenKind kind, Vector3 from, Vector3 to, double duration, Ease ease)
     {
         ArgumentNullException.ThrowIfNull(obj);

@@ -30,10 +30,12 @@ public sealed class AutoPlayer : AppElement
         ("AwardScreen", ["Close_Button"]),
         ("Level_Menu_Screen", ["Button_Main_Menu"]),
         ("Setting_Menu_Screen", ["Setting_Screen_Button_Main_Menu"]),
+        (Content.Tutorial.SliderName, ["Back_Button_Tutorial"]),
         ("Main_Menu_Screen", ["Play_Button_Main_Menu"]),
     ];
 
     private readonly OutcomeCounter _outcomes = new();
+    private readonly AdWatcher _ads = new();
     private readonly Queue<Action<InputSystem>> _gesture = new();
     private readonly HashSet<(int, int, int, int)> _refused = [];
     private readonly Board _board = new();
@@ -89,7 +91,7 @@ public sealed class AutoPlayer : AppElement
         if (_frame % ScreenLookFrames == 0)
         {
             _outcomes.Look(scene);
-            _onScreen = PressScreenButton(scene);
+            _onScreen = _ads.Busy(scene) || PressScreenButton(scene);
         }
 
         if (_onScreen)

@@ -234,6 +234,13 @@ public partial class BoardGame
     {
         try
         {
+            // On the cell itself: the piece it replaces may be half way through a swap or a fall that
+            // an overlay held up, and a jewel made where that piece was would stay off its cell.
+            if (getBackGroundIndex(x, y) is { } cell)
+            {
+                pos = cell.Position;
+            }
+
             GameObject? obj = app?.model?.loadJewelPrefab(pos, LightningCode);
             if (obj is null || !gameObject.IsAlive())
             {

@@ -44,7 +44,7 @@ public static class AdTemplates
     public static GameObject FullWindow()
     {
         var root = new GameObject(FullWindowName);
-        GameObject shade = Sprite(root, "Ad_Shade", "solid_ad_shade", 0, 0, 9.6f, 16f, FullWindowOrder, new Color(0.05f, 0.05f, 0.08f, 0.97f));
+        GameObject shade = Sprite(root, "Ad_Shade", "solid_ad_shade", 0, 0, 9.6f, 16f, FullWindowOrder, new Color(0.07f, 0.07f, 0.1f));
         shade.AddComponent<HitArea>(a => a.Size = new Vector2(9.6f, 16f));
         Label(root, "Ad_Caption", "Advertisement", 0, 6.3f, 0.6f, FullWindowOrder + 3, Tag);
         Label(root, "Ad_Network", string.Empty, 0, 5.5f, 0.4f, FullWindowOrder + 3, new Color(0.8f, 0.8f, 0.85f));

@@ -47,6 +47,7 @@ public static class AwardRain
         bar.AddComponent<HitArea>(a => a.Size = new Vector2(BarWidth, BarHeight + 0.5f));
         bar.AddComponent<TriggerArea>();
         bar.AddComponent<SlideBar>();
+        bar.AddComponent<SlideBarKeys>();
 
         GameObject hint = Node(s, "Move_Up", 0, BarY + 0.75f);
         Label(hint, "Move_Up_Label", "Drag the bar to catch the jewels", 0, 0, 0.3f, NoticeOrder, new Color(0.85f, 0.9f, 1f));

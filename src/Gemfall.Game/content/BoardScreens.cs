@@ -42,8 +42,9 @@ public static class BoardScreens
     /// <summary>The holes of board screen <paramref name="k"/> (1 to 6), as (row, column).</summary>
     public static IReadOnlyList<(int Row, int Col)> HolesOf(int k) => Layouts[k - 1].Holes;
 
-    private const float CaptionY = 7.5f;
-    private const float NumberY = 6.9f;
+    // Below the top ad strip.
+    private const float CaptionY = 7.34f;
+    private const float NumberY = 6.83f;
     private const float NumberHeight = 0.75f;
     private const float ScoreX = -3.1f;
     private const float TargetX = 0.2f;

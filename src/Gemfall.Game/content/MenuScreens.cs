@@ -38,7 +38,7 @@ public static class MenuScreens
         Button(s, "Level_Button_Main_Menu", "Levels", 0, -1.4f);
         Button(s, "Setting_Button_Main_Menu", "Settings", 0, -2.9f);
         Button(s, "Button_Tutorial", "How to play", 0, -4.4f);
-        Label(s, "Quit_Hint", "Esc: quit", 0, -7.2f, 0.35f, color: Dim);
+        Label(s, "Quit_Hint", "Esc: quit", 0, -6.6f, 0.35f, color: Dim);
         return s;
     }
 
@@ -54,6 +54,7 @@ public static class MenuScreens
 
         // A small way home in the corner, routed like the other screens' main-menu buttons.
         Button(s, "Button_Main_Menu", "< Menu", -3.5f, 7.3f, 2.2f, 0.9f);
+        Button(s, "Button_Level_40", "Level 40+", 3.5f, 7.3f, 2.2f, 0.9f);
         GameObject page = Node(s, "Page_Level");
         page.AddComponent<PageLayerLevel>();
         for (int i = 0; i < Constant.LEVEL_SUPPORT_PAGE; i++)
@@ -62,10 +63,11 @@ public static class MenuScreens
             LevelButton(page, i + 1, x, y);
         }
 
-        Label(s, "Page_Number", "Page 1", 0, -3.6f, 0.5f, color: new Color(1f, 0.9f, 0.6f));
-        PageButton(s, "Back_Button", "< Back", -2.4f, -4.9f).AddComponent<PageButtonLook>(l => l.Step = -1);
-        PageButton(s, "Next_Button", "Next >", 2.4f, -4.9f).AddComponent<PageButtonLook>(l => l.Step = 1);
-        PageButton(s, "Main_Menu_Level", "Main menu", 0, -6.4f, 5f);
+        // The page number between the page buttons leaves the window's lower edge to the ad strip.
+        Label(s, "Page_Number", "Page 1", 0, -4.0f, 0.5f, color: new Color(1f, 0.9f, 0.6f));
+        PageButton(s, "Back_Button", "< Back", -2.95f, -4.0f, 3f).AddComponent<PageButtonLook>(l => l.Step = -1);
+        PageButton(s, "Next_Button", "Next >", 2.95f, -4.0f, 3f).AddComponent<PageButtonLook>(l => l.Step = 1);
+        PageButton(s, "Main_Menu_Level", "Main menu", 0, -6.45f, 5f);
         NumberInput.Build(s);
         return s;
     }
@@ -123,6 +125,7 @@ public static class MenuScreens
         rate.AddComponent<HitArea>(a => a.Size = new Vector2(5f, 1.2f));
         rate.AddComponent<RateUsButton>(r => r.StoreAddress = RateUsButton.DefaultStoreAddress);
         Label(rate, "Rate_Us_Label", "Rate the game", 0, 0, 0.54f, ButtonOrder + 1);
+        Button(s, "WatchVideo_Loop", "Watch ads", 0, -3.4f);
         Button(s, "Setting_Screen_Button_Main_Menu", "Main menu", 0, -6.4f);
         return s;
     }

@@ -10,7 +10,7 @@ namespace Gemfall.Game.Content;
 /// </summary>
 public static class NumberInput
 {
-    public const float RowY = -7.45f;
+    public const float RowY = -5.25f;
 
     public static void Build(GameObject screen)
     {

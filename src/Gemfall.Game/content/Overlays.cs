@@ -59,6 +59,7 @@ public static class Overlays
         OverlayButton(s, "Pause_Screen_Button_Restart", "Restart", 0, 0.5f);
         OverlayButton(s, "Pause_Screen_Button_Info", "Level info", 0, -0.9f);
         OverlayButton(s, "Pause_Screen_Button_Main_Menu", "Main menu", 0, -2.3f);
+        OverlayButton(s, "WatchVideo_Button", "Watch a video", 0, -3.7f);
         return s;
     }
 
@@ -86,7 +87,10 @@ public static class Overlays
 
     public static GameObject LevelComplete()
     {
-        GameObject s = Overlay("Level_Complete_Screen", "Level complete!", 11f, takesScreen: true);
+        // One row taller at the foot, for the video button; the title stays where it was.
+        GameObject s = Overlay("Level_Complete_Screen", "Level complete!", 12.2f, takesScreen: true);
+        s.FindChild("Panel")!.LocalPosition = new Vector3(0, -0.55f, 0);
+        s.FindChild("Title")!.LocalPosition = new Vector3(0, 4.5f, 0);
         Label(s, "Level_Caption", "Level", -1.3f, 2.6f, 0.5f, OverlayTextOrder, align: TextAlign.Right);
         NumberField(s, "Current_Level_Complete", -0.9f, 2.6f, 0.85f, 4);
         Label(s, "Score_Caption", "Score", -1.3f, 1.5f, 0.5f, OverlayTextOrder, align: TextAlign.Right);
@@ -103,6 +107,7 @@ public static class Overlays
         OverlayButton(s, "Complete_Screen_Play_Button", "Next level", 0, -1.8f);
         OverlayButton(s, "Button_Info_Complete_Level", "Level info", 0, -3.05f);
         OverlayButton(s, "Button_Main_Menu_Complete_Level", "Main menu", 0, -4.3f);
+        OverlayButton(s, "WatchVideo_Button", "Watch a video", 0, -5.55f);
         return s;
     }
 

@@ -24,7 +24,8 @@ public static class Sounds
     private static readonly Lazy<AudioClip> RingClip = new(() => new Synth(0.8).Tone(0, Synth.Note(88), 0.8, 1, Bell, 0.002, 5).Tone(0.09, Synth.Note(95), 0.7, 0.8, Bell, 0.002, 5).ToClip("ring", 0.5));
     private static readonly Lazy<AudioClip> SwapClip = new(Swoosh);
     private static readonly Lazy<AudioClip> RefusedClip = new(Refusal);
-    private static readonly Lazy<AudioClip> TuneClip = new(Tune.Compose);
+    // The tune takes half a second to compose: it is made when a player first wants it, not at start-up.
+    private static readonly Lazy<AudioClip> TuneClip = new(() => new AudioClip("tune", Synth.Rate, () => Tune.Compose().Samples));
 
     public static AudioClip Ring => RingClip.Value;
 

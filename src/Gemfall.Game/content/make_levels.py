@@ -12,16 +12,16 @@ LEVELS = 180
 
 
 def mark(level):
-    # Grows a little faster than linearly: later levels have more jewel kinds and obstacles too.
-    return round(40 + 3 * level + level ** 1.5 / 10)
+    # Linear: a timed level lasts 60 s whatever its mark, so a mark that grows faster turns the late
+    # levels into time-outs. Balanced with `levels balance` (the bot, several seeds per band).
+    return 40 + 3 * level
 
 
 def jewels(level):
+    # A sixth kind leaves so few moves that the bot found no move on about half of the late boards.
     if level <= 20:
         return [1, 2, 3, 4]
-    if level <= 60:
-        return [1, 2, 3, 4, 5]
-    return [1, 2, 3, 4, 5, 6]
+    return [1, 2, 3, 4, 5]
 
 
 def items(level):

@@ -19,7 +19,12 @@ public partial class Controller
             // Not while an overlay hides the board: a button may flag the board active again before its overlay has gone.
             if (model?.BoardGame is { } board && board.gameObject.ActiveInHierarchy && model.isMainScreenActive)
             {
-                StartRoutine(GetScoreWaitRequest(durationSwap));
+                _startedScoreStep = false;
+                Routine routine = StartRoutine(GetScoreWaitRequest(durationSwap));
+                if (_startedScoreStep && !routine.IsDone)
+                {
+                    _scoreSteps.Add(routine);
+                }
             }
         }
         catch (EngineException e)
@@ -56,7 +61,9 @@ public partial class Controller
 
         if (gameObjectDelete.Count == 0)
         {
-            if (!isGetingScore)
+            // Cells struck while a step ran (a lightning item's) start a step of their own; the idle
+            // checks wait until the last of them has ended.
+            if (!isGetingScore || IsScoreStepRunning)
             {
                 return null;
             }
@@ -79,7 +86,21 @@ public partial class Controller
             return null;
         }
 
+        _startedScoreStep = true;
         return ScoreStep(model, duration);
+    }
+
+    private readonly List<Routine> _scoreSteps = [];
+    private bool _startedScoreStep;
+
+    /// <summary>True while any scoring step is between its start and its end.</summary>
+    private bool IsScoreStepRunning
+    {
+        get
+        {
+            _scoreSteps.RemoveAll(static r => r.IsDone);
+            return _scoreSteps.Count > 0;
+        }
     }
 
     private IEnumerator AwardStep(Model model)
@@ -106,24 +127,29 @@ public partial class Controller
         ShowClearedScore(gameObjectDelete);
         destroyGameobjectBoardGame(duration);
         destroyEffectGameobjectBoardGame(duration);
-        yield return wait;
-        if (!ChainGoesOn(model, board))
-        {
-            yield break;
-        }
 
-        CheckMoveGenerate(duration);
-        yield return wait;
-        if (!ChainGoesOn(model, board))
+        // Fall, refill, then the chain check, each half a second after the last.
+        for (int stage = 0; stage < 3; stage++)
         {
-            yield break;
-        }
+            yield return wait;
+            while (IsHidden(model, board))
+            {
+                yield return null;
+            }
 
-        CheckNewJewelGenerate();
-        yield return wait;
-        if (!ChainGoesOn(model, board))
-        {
-            yield break;
+            if (!ChainGoesOn(model, board))
+            {
+                yield break;
+            }
+
+            if (stage == 0)
+            {
+                CheckMoveGenerate(duration);
+            }
+            else if (stage == 1)
+            {
+                CheckNewJewelGenerate();
+            }
         }
 
         CheckScoreGenerate(duration);
@@ -143,6 +169,13 @@ public partial class Controller
 
     /// <summary>A step whose board was replaced while it waited stops: the new board is not its business.</summary>
     private bool ChainGoesOn(Model model, BoardGame? board) => board is not null && model.BoardGame == board && _chainBoard == board;
+
+    /// <summary>
+    /// An overlay in the board's place holds the chain where it is, as it holds the cycle: pieces do not
+    /// fall or refill behind it. A board that is gone holds nothing; the step then stops.
+    /// </summary>
+    private bool IsHidden(Model model, BoardGame? board) =>
+        ChainGoesOn(model, board) && board!.gameObject.IsAlive() && (!board.gameObject.ActiveInHierarchy || !model.isMainScreenActive);
 
     /// <summary>An overlay gives the board back: it takes input again unless a chain is still being played out.</summary>
     public void ReopenBoardInput()

@@ -8,7 +8,7 @@ public partial class Controller
     /// The one answer to "does the board take input now": a board in play on the current screen, no
     /// swap moving, no scoring step running or waiting, and the input lock away.
     /// </summary>
-    public bool IsBoardIdle => IsBoardInPlay() && !IsSwapPlaying;
+    public bool IsBoardIdle => IsBoardInPlay() && !IsSwapPlaying && !IsScoreStepRunning;
 
     /// <summary>The gate of a jewel's drag, which is taken only while a swap moves on an otherwise idle board.</summary>
     public bool IsSwapPlayingOnIdleBoard => IsBoardInPlay() && IsSwapPlaying;

@@ -14,6 +14,7 @@ public sealed class KeyboardCursor : AppElement
     public const string MarkerName = "Keyboard_Cursor";
 
     private const int MarkerOrder = 900;
+    private const int RecheckFrames = 6;
     private static readonly Color CursorColour = new(0.3f, 0.9f, 1f, 1f);
     private static readonly Color PickedColour = new(1f, 0.85f, 0.2f, 1f);
 
@@ -25,6 +26,7 @@ public sealed class KeyboardCursor : AppElement
     private int _col = 3;
     private bool _picked;
     private bool _shown;
+    private int _framesShown;
 
     /// <summary>The board cell under the cursor (row, column).</summary>
     public (int Row, int Col) Cell => (_row, _col);
@@ -46,7 +48,8 @@ public sealed class KeyboardCursor : AppElement
         bool hint = !typing && input.GetKeyDown(Key.H);
         if (dr == 0 && dc == 0 && !press && !pause && !hint)
         {
-            if (_shown && _focus is not null && !_focus.IsAlive())
+            // A marker left on a board or button that an overlay now covers would point at nothing.
+            if (_shown && ++_framesShown % RecheckFrames == 0 && !StillReachable())
             {
                 Hide();
             }
@@ -69,6 +72,17 @@ public sealed class KeyboardCursor : AppElement
         {
             OnMenu(dr, dc, press);
         }
+    }
+
+    private bool StillReachable()
+    {
+        if (_focus is not null)
+        {
+            return _focus.IsAlive() && _focus.GetComponent<HitArea>() is { Enabled: true } area
+                && Scene!.Input.HitTest((area.WorldBox.Min + area.WorldBox.Max) / 2) == _focus;
+        }
+
+        return PlayableBoard() is not null;
     }
 
     /// <summary>The board, when a press on its pieces would reach them (no overlay in front).</summary>

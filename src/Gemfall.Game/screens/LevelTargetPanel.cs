@@ -74,7 +74,4 @@ public class LevelTargetPanel : AppElement
             Utils.Util.ActiveGO(_icon, timed == 1);
         }
     }
-
-    /// <summary>How full the bar is drawn, 0 to 1.</summary>
-    public float Filled => Math.Max(0, _shownRatio);
 }

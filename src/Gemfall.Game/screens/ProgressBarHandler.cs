@@ -31,6 +31,4 @@ public class ProgressBarHandler : AppElement
             model.SaveProgressBarState(_animator);
         }
     }
-
-    public Animator? Animator => _animator;
 }

@@ -71,7 +71,9 @@ public static class ScreenJump
 
         public bool Key(Key key)
         {
+            // A tap: a key left held would keep steering whatever reads held keys.
             session.Scene.Input.KeyPressed(key);
+            session.Scene.Input.KeyReleased(key);
             return true;
         }
 

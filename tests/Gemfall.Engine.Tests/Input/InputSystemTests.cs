@@ -160,4 +160,66 @@ public class InputSystemTests
         Frames.Run(scene, 2);
         Assert.Equal(["bar.enter:knob", "bar.enter:knob"], journal.Entries);
     }
+
+    private sealed class Steerer : Behaviour
+    {
+    }
+
+    [Fact]
+    public void AKeyIsHeldFromItsPressToItsReleaseAndATapInsideOneFrameStillCountsForThatFrame()
+    {
+        var scene = TestScene.New();
+        scene.Input.KeyPressed(Key.Left);
+        scene.Step(Frames.Dt);
+        Assert.True(scene.Input.GetKeyDown(Key.Left));
+        Assert.True(scene.Input.GetKey(Key.Left));
+
+        scene.Step(Frames.Dt);
+        Assert.False(scene.Input.GetKeyDown(Key.Left));
+        Assert.True(scene.Input.GetKey(Key.Left), "still held");
+        Assert.Equal([Key.Left], scene.Input.HeldKeys);
+
+        scene.Input.KeyReleased(Key.Left);
+        scene.Step(Frames.Dt);
+        Assert.False(scene.Input.GetKey(Key.Left));
+
+        scene.Input.KeyPressed(Key.Right);
+        scene.Input.KeyReleased(Key.Right);
+        scene.Step(Frames.Dt);
+        Assert.True(scene.Input.GetKey(Key.Right), "a tap shorter than a frame");
+        scene.Step(Frames.Dt);
+        Assert.False(scene.Input.GetKey(Key.Right));
+    }
+
+    [Fact]
+    public void AClaimedKeyReadsAsUpForEveryoneButItsOwnerUntilTheOwnerIsDisabledOrGone()
+    {
+        var scene = TestScene.New();
+        GameObject obj = scene.CreateObject("bar");
+        Steerer owner = obj.AddComponent<Steerer>();
+        Steerer other = scene.CreateObject("other").AddComponent<Steerer>();
+        scene.Step(Frames.Dt);
+        scene.Input.Claim(Key.Left, owner);
+
+        scene.Input.KeyPressed(Key.Left);
+        scene.Input.KeyPressed(Key.Up);
+        scene.Step(Frames.Dt);
+        Assert.False(scene.Input.GetKeyDown(Key.Left));
+        Assert.False(scene.Input.GetKey(Key.Left));
+        Assert.False(scene.Input.GetKey(Key.Left, other));
+        Assert.True(scene.Input.GetKey(Key.Left, owner));
+        Assert.True(scene.Input.GetKeyDown(Key.Up), "other keys are not held back");
+
+        owner.Enabled = false;
+        Assert.True(scene.Input.GetKey(Key.Left), "a disabled owner lets the key go");
+        owner.Enabled = true;
+        scene.Input.Claim(Key.Left, owner);
+        Assert.False(scene.Input.GetKey(Key.Left));
+        scene.Input.Unclaim(Key.Left, other);
+        Assert.False(scene.Input.GetKey(Key.Left), "only the owner ends its claim");
+
+        scene.DestroyImmediate(obj);
+        scene.Step(Frames.Dt);
+        Assert.True(scene.Input.GetKey(Key.Left), "a destroyed owner lets the key go");
+    }
 }

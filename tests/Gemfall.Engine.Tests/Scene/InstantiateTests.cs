@@ -47,7 +47,7 @@ public class InstantiateTests
     [Fact]
     public void ACopyOfARenamedTemplateCarriesTheNewName()
     {
-        var scene = new Scene();
+        var scene = TestScene.New();
         (GameObject template, _, _) = BuildTemplate(new Journal());
         scene.Instantiate(template);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gemfall.Engine;
 using Gemfall.Game;
+using Gemfall.Game.Ads;
 using Gemfall.Game.Content;
 
 namespace Gemfall.Game.Tests.Ads;
@@ -67,7 +68,7 @@ public class AdThreadAndOfflineTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void TheBannerStripsCoverNoButtonAndNoBoardCell(string screen)
+    public void TheBannerStripsCoverNoButtonNoBoardCellAndNoText(string screen)
     {
         using TestGame game = TestGame.Boot();
         Assert.True(ScreenJump.Go(game.Session, screen, new StringWriter()));
@@ -78,23 +79,50 @@ public class AdThreadAndOfflineTests
         int checkedAreas = 0;
         foreach (GameObject o in objects)
         {
-            bool button = o.GetComponent<Button_Controller>() is not null || o.GetComponent<Button_Main>() is not null;
-            bool cell = o.Name.StartsWith(Constant.BGName, StringComparison.Ordinal);
-            if ((!button && !cell) || o.GetComponent<SpriteRenderer>() is not { } r || o.Position.Z <= -10)
+            if (o.Position.Z <= -10 || Area(o) is not { } area)
             {
                 continue;
             }
 
-            (Vector2 centre, Vector2 size) = r.Bounds;
             checkedAreas++;
             foreach ((Vector2 stripCentre, Vector2 stripSize) in strips)
             {
-                bool overlaps = Math.Abs(centre.X - stripCentre.X) < (size.X + stripSize.X) / 2 && Math.Abs(centre.Y - stripCentre.Y) < (size.Y + stripSize.Y) / 2;
+                bool overlaps = Math.Abs(area.Centre.X - stripCentre.X) < (area.Size.X + stripSize.X) / 2 && Math.Abs(area.Centre.Y - stripCentre.Y) < (area.Size.Y + stripSize.Y) / 2;
                 Assert.False(overlaps, $"{o.Name} on '{screen}' lies under a banner");
             }
         }
 
         Assert.True(checkedAreas > 0);
+    }
+
+    /// <summary>What a banner must leave free: whatever takes a press (but a full-window shade), a board cell, a text by the room its letters take.</summary>
+    private static (Vector2 Centre, Vector2 Size)? Area(GameObject o)
+    {
+        if (o.GetComponent<HitArea>() is { Enabled: true } hit && hit.Size.X * o.WorldScale.X < 9 && !o.Name.StartsWith("Ad_", StringComparison.Ordinal))
+        {
+            (Vector2 min, Vector2 max) = hit.WorldBox;
+            return ((min + max) / 2, max - min);
+        }
+
+        if (o.Name.StartsWith(Constant.BGName, StringComparison.Ordinal) && o.GetComponent<SpriteRenderer>() is { Enabled: true } r)
+        {
+            return r.Bounds;
+        }
+
+        if (o.GetComponent<TextLabel>() is { Enabled: true } t && !string.IsNullOrWhiteSpace(t.Text))
+        {
+            float h = t.Size * Math.Abs(o.WorldScale.Y);
+            float w = t.Text.Length * AdBanner.CharWidth * h;
+            float x = t.Alignment switch
+            {
+                TextAlign.Left => o.Position.X + (w / 2),
+                TextAlign.Right => o.Position.X - (w / 2),
+                _ => o.Position.X,
+            };
+            return (new Vector2(x, o.Position.Y), new Vector2(w, h));
+        }
+
+        return null;
     }
 
     public static TheoryData<string> Screens() => [.. ScreenJump.Names];

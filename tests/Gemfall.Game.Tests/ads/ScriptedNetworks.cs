@@ -18,12 +18,14 @@ internal sealed class ScriptedNetworks
 
     public bool InitCompletes { get; set; } = true;
 
+    public AdSettings Settings { get; set; } = new();
+
     public List<ScriptedAd> Ads { get; } = [];
 
     public AdNetworks Build(Scene scene)
     {
         _scene = scene;
-        return new AdNetworks(new AdMob(this), new StartApp(this), new AdSettings(), new AdStats());
+        return new AdNetworks(new AdMob(this), new StartApp(this), Settings, new AdStats());
     }
 
     public double Now => _scene?.Clock.Time ?? 0;

@@ -100,4 +100,67 @@ public class VideoRouteTests
         Assert.Equal(lightningBefore + 1, Lightning(board));
         Assert.Equal(0, game.Session.Ads.Stats.Videos);
     }
+
+    [Fact]
+    public void TwoRingsOnAStuckBoardBuyTheLightningAwardAndTheScoreStays()
+    {
+        using TestGame game = FlowGame.AtBoard(seed: 6);
+        BoardGame board = FlowGame.Board(game);
+        game.Model.ProfileRing = 4;
+        game.Model.countAward = 2;
+        game.Model.score = 500;
+        MakeStuck(board);
+        int lightningBefore = Lightning(board);
+
+        Assert.True(game.Session.TapObject("Hint_Button"));
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Get_Award_Button") is not null, 1), "no ring button on the no-more-moves screen");
+        Assert.True(game.Session.TapObject("Get_Award_Button"));
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Fail_Screen") is null && game.Model.isMainScreenActive, 3), "the no-more-moves screen stayed");
+        game.Session.Advance(1);
+
+        Assert.Equal(lightningBefore + 1, Lightning(board));
+        Assert.Equal(500, game.Model.score);
+        Assert.Equal(2, game.Model.ProfileRing);
+        Assert.Equal(1, game.Model.countAward);
+    }
+
+    [Fact]
+    public void TheBotOnAStuckBoardWatchesTheOfferedVideoToItsEnd()
+    {
+        using TestGame game = AtBoardWithAdsLoaded(1.0);
+        BoardGame board = FlowGame.Board(game);
+        game.Model.countAward = 0;
+        MakeStuck(board);
+        int lightningBefore = Lightning(board);
+        AutoPlayer.Attach(game.Session);
+
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Ad_Screen") is not null, 10), "the bot asked for no video");
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Ad_Screen") is null, 15), "the video never closed");
+        Assert.Equal(1, game.Session.Ads.Stats.Videos);
+        Assert.True(game.Session.RunUntil(() => Lightning(board) == lightningBefore + 1, 3), "no lightning jewel on the board");
+    }
+
+    [Fact]
+    public void TheLevelTimerWaitsWhileAVideoCoversTheWindow()
+    {
+        using TestGame game = AtBoardWithAdsLoaded(1.0);
+        BoardGame board = FlowGame.Board(game);
+        game.Model.countAward = 0;
+        game.Model.VisibleProgressBar = true;
+        game.Session.Advance(2);
+        Engine.Animator timer = game.Model.Progress_Bar_Progress!;
+        double SecondsGone() => timer.NormalizedTime * timer.CurrentClip!.Value.Length;
+        MakeStuck(board);
+        Assert.True(game.Session.TapObject("Hint_Button"));
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("VideoReward_Button") is not null, 1));
+        double before = SecondsGone();
+
+        // The impression at the start earns the award and gives the board back, under the video.
+        Assert.True(game.Session.TapObject("VideoReward_Button"));
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Ad_Screen") is null, 15), "the video never closed");
+
+        Assert.InRange(SecondsGone() - before, -0.1, 0.5);
+        game.Session.Advance(2);
+        Assert.InRange(SecondsGone() - before, 1.5, 2.5);
+    }
 }

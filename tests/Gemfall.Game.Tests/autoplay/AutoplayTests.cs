@@ -49,6 +49,32 @@ public class AutoplayTests
         Assert.Contains("levels completed 0, failed 0, stuck 0; score 0; errors 0; ads: banners 0, interstitials 0, videos 0", line, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void ARunForLevelsThatSeesNoOutcomeStopsWithAnErrorThatSaysWhereItIsStuck()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "gemfall-autoplay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // Nobody plays, so no level ever ends: as a soft-lock looks to the runner.
+            var output = new StringWriter();
+            var log = new Engine.DiagnosticLog();
+            int rc = HeadlessRunner.Run(new GameOptions { Seed = 1, DataDir = dir, Offline = true, Log = log }, autoplay: false, levels: 3, maxFrames: 0, output, stallSeconds: 30);
+
+            Assert.Equal(1, rc);
+            Assert.StartsWith("simulated 30.0 s,", output.ToString(), StringComparison.Ordinal);
+            Assert.Contains("levels completed 0, failed 0, stuck 0; score 0; errors 1;", output.ToString(), StringComparison.Ordinal);
+            (_, string text) = Assert.Single(log.Lines, l => l.Level == Engine.LogLevel.Error);
+            Assert.Equal("no level outcome in 30 s of game time after 0 of 3: the game is stuck on 'Main_Menu_Screen'", text);
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, true);
+            }
+        }
+    }
+
     /// <summary>A landscape window whose resolution request is broken: a bug in a start-up callback.</summary>
     private sealed class BrokenScreen : IScreen
     {

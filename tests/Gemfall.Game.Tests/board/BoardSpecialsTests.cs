@@ -202,6 +202,23 @@ public class BoardSpecialsTests
     }
 
     [Fact]
+    public void TheAwardsLightningJewelStandsOnItsCellWhenThePieceItReplacesWasOnItsWay()
+    {
+        // A refused swap that finds no move left opens the no-more-moves screen with both pieces
+        // half way; the award is given when the board comes back.
+        using BoardFixture f = BoardFixture.Hand(Background());
+        foreach (Gemfall.Engine.GameObject? piece in f.Board.m_arrGameEntity!)
+        {
+            piece!.Position += new Vector3(0.45f, 0, 0);
+        }
+
+        f.Board.getAward();
+
+        Vector2Int at = Assert.Single(f.Board.HintPos);
+        Assert.Equal(f.Board.getBackGroundIndex(at.x, at.y)!.Position, f.Board.m_arrGameEntity[at.x, at.y]!.Position);
+    }
+
+    [Fact]
     public void AwardOnABoardWithoutJewelsChangesNothing()
     {
         string row = "O O O O O O O O";

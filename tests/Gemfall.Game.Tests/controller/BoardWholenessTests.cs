@@ -23,6 +23,27 @@ public class BoardWholenessTests
         Assert.Equal(0, FlowGame.EmptyCells(FlowGame.Board(game)));
     }
 
+    [Fact]
+    public void ThePauseHoldsAChainWhereItIsAndClosingItLetsTheChainEnd()
+    {
+        using TestGame game = StartChain(2);
+        BoardGame board = FlowGame.Board(game);
+        int empty = FlowGame.EmptyCells(board);
+        int[,] codes = FlowGame.Codes(board);
+        Assert.True(empty > 0, "the first link has cleared its cells");
+        Assert.True(game.Session.TapObject("Pause_Button"));
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Pause_Screen_Play_Button") is not null, 2), "the pause overlay opens");
+
+        game.Session.Advance(5);
+        Assert.Equal(empty, FlowGame.EmptyCells(board));
+        Assert.Equal(codes, FlowGame.Codes(board));
+
+        Assert.True(game.Session.TapObject("Pause_Screen_Play_Button"));
+        Assert.True(PlayUntilIdle(game, "after the pause closed"), "the chain ends and the board takes input");
+        Assert.Equal(0, FlowGame.EmptyCells(board));
+        Assert.DoesNotContain(game.Log.Lines, l => l.Text.Contains("routine not started", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(30)]

@@ -9,7 +9,8 @@ public class InputFuzzTests
     /// <summary>
     /// Random taps on whatever can be touched, random drags and the back key, at any moment: during
     /// swaps, falls, overlays and screen changes. Whatever the order, no callback may fail (the
-    /// harness fails the test on any error line) and the game must still be running.
+    /// harness fails the test on any error line), the board's rules hold after every action, and the game
+    /// must still be running.
     /// </summary>
     [Theory]
     [InlineData(1)]
@@ -63,6 +64,7 @@ public class InputFuzzTests
             }
 
             game.Session.Advance(random.NextDouble() * 0.6);
+            BoardInvariants.AssertHold(game, $"seed {seed}, after action {action}");
         }
 
         Assert.False(game.Scene.App.QuitRequested);

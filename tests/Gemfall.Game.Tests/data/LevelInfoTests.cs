@@ -113,7 +113,8 @@ public class LevelInfoTests
         Assert.True(info.Count >= 120);
         Assert.Equal(Enumerable.Range(1, info.Count), info.Select(r => r.ID));
         Assert.Equal(4, info[0].m_array_Jewel!.Distinct().Count());
-        Assert.Equal(6, info[^1].m_array_Jewel!.Distinct().Count());
+        // Five at most: with six, the bot found no move on about half of the late boards.
+        Assert.Equal(5, info[^1].m_array_Jewel!.Distinct().Count());
         Assert.All(info.Zip(info.Skip(1)), p =>
         {
             Assert.True(p.Second.m_score > p.First.m_score);

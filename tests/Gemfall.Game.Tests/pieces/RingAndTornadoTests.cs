@@ -51,6 +51,31 @@ public class RingAndTornadoTests
     }
 
     [Fact]
+    public void OnALevelThatHidesARingTheNoticeSaysSoTheStoneWearsItAndBreakingItSavesTheRing()
+    {
+        using TestGame game = TestGame.AtMainMenu(seed: 3);
+        game.Model.ProfileLevel = 13;
+        game.Model.ProfileRing = 0;
+
+        Assert.True(game.Session.TapObject("Play_Button_Main_Menu"));
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Obstacle_Destroy") is not null, 3), "the level's notice says nothing of the ring");
+        Assert.True(game.Session.RunUntil(() => game.Session.Controller.IsBoardIdle && game.Scene.Find("Current_Score_Level_Up") is null, 6));
+
+        GameObject?[,] pieces = game.Model.BoardGame!.m_arrGameEntity!;
+        (int row, int col) = Enumerable.Range(0, 64).Select(n => (n / 8, n % 8)).Single(c => pieces[c.Item1, c.Item2]?.GetComponent<Rings>() is not null);
+        GameObject mark = pieces[row, col]!.FindChild(Rings.MarkName)!;
+        Assert.True(mark.ActiveInHierarchy && game.Scene.Camera.IsInFront(mark.Position.Z), "the ring is drawn on its stone");
+
+        // As a bomb's sweep over the stone does.
+        game.Session.Controller.gameObjectDelete.Add(new Vector2Int(row, col));
+        Assert.True(game.Session.RunUntil(() => game.Model.ProfileRing == 1, 1), "breaking the stone earned no ring");
+
+        var saved = new ProfileInfo();
+        saved.LoadProfileInfo(game.Scene);
+        Assert.Equal(1, saved.data.m_ring);
+    }
+
+    [Fact]
     public void TheRingedObstacleWearsItsRingAndATornDownOneEarnsNothing()
     {
         using BoardFixture f = Ringed(2);

@@ -9,7 +9,7 @@ namespace Gemfall.Game.Tests.Screens;
 public class AwardRainTests
 {
     /// <summary>A board with a waiting award: the cycle opens the award screen at its next still moment.</summary>
-    private static TestGame AtAward(int seed = 3, bool timed = false)
+    internal static TestGame AtAward(int seed = 3, bool timed = false)
     {
         TestGame game = FlowGame.AtBoard(seed);
         game.Model.VisibleProgressBar = timed;
@@ -21,7 +21,7 @@ public class AwardRainTests
 
     private static GeneralItemJewel Rain(TestGame game) => game.Scene.FindObjectOfType<GeneralItemJewel>()!;
 
-    private static SlideBar Bar(TestGame game) => game.Scene.FindObjectOfType<SlideBar>()!;
+    internal static SlideBar Bar(TestGame game) => game.Scene.FindObjectOfType<SlideBar>()!;
 
     private static IEnumerable<GameObject> Jewels(TestGame game) =>
         Rain(game).gameObject.Children.Where(c => c.GetComponent<Jewel>() is not null && !c.IsDestroyed);

@@ -61,16 +61,16 @@ public class KeyboardPlayTests
         {
             Assert.True(swaps++ < 200, "the level never ended");
             // The level completes on an idle frame: give it a few before reading the board.
-            Assert.True(game.Session.RunUntil(() => Idle(game), 20), "the board never came to rest");
+            Assert.True(game.Session.RunUntil(() => PlayerMoves.Idle(game), 20), "the board never came to rest");
             game.Session.Advance(0.2);
-            Assert.True(game.Session.RunUntil(() => Idle(game), 20), "the board never came to rest");
+            Assert.True(game.Session.RunUntil(() => PlayerMoves.Idle(game), 20), "the board never came to rest");
             Assert.Null(game.Scene.Find(ScreenHanlder.FailScreenName));
             if (game.Scene.Find(ScreenHanlder.CompleteLevelScreenName) is not null)
             {
                 break;
             }
 
-            (int ar, int ac, int br, int bc) = ScoringSwap(game.Model.BoardGame!) ?? throw new InvalidOperationException("no move on the board");
+            (int ar, int ac, int br, int bc) = PlayerMoves.ScoringSwap(game.Model.BoardGame!) ?? throw new InvalidOperationException("no move on the board");
             int score = game.Model.score;
             for (int i = 0; i < 8 && cursor.Cell.Row != ar; i++)
             {
@@ -90,6 +90,9 @@ public class KeyboardPlayTests
             Assert.True(game.Session.RunUntil(() => game.Model.score > score, 3), $"the swap ({ar}, {ac}) - ({br}, {bc}) did not score");
         }
 
+        // The board's marker does not stay on top of the overlay that covers the board.
+        game.Session.Advance(0.5);
+        Assert.False(game.Scene.Camera.IsInFront(game.Scene.Find(KeyboardCursor.MarkerName)!.Position.Z));
         Assert.Equal(0, game.Session.Log.ErrorCount);
     }
 
@@ -112,59 +115,5 @@ public class KeyboardPlayTests
         {
             Assert.True(game.Model.IsShowBorder(), "no hint was shown");
         }
-    }
-
-    private static bool Idle(TestGame game) =>
-        game.Scene.Find(ScreenHanlder.CompleteLevelScreenName) is not null
-        || (game.Session.Controller.isGetingScore && game.Session.Controller.gameObjectDelete.Count == 0
-            && !AnimationManager.GetInstance().IsPlaying && !game.Model.isPlayLock() && game.Model.isMainScreenActive);
-
-    /// <summary>A swap of two neighbours that makes a line, read from the board's codes.</summary>
-    private static (int, int, int, int)? ScoringSwap(BoardGame board)
-    {
-        board.UpdateIDJewelOrgStatus();
-        int[,] id = board.m_arrGameEntityID!;
-        int rows = id.GetLength(0);
-        int cols = id.GetLength(1);
-        for (int r = 0; r < rows; r++)
-        {
-            for (int c = 0; c < cols; c++)
-            {
-                foreach ((int r2, int c2) in new[] { (r, c + 1), (r + 1, c) })
-                {
-                    if (r2 >= rows || c2 >= cols || id[r, c] < 0 || id[r2, c2] < 0 || id[r, c] == id[r2, c2])
-                    {
-                        continue;
-                    }
-
-                    (id[r, c], id[r2, c2]) = (id[r2, c2], id[r, c]);
-                    bool line = LineAt(id, r, c) || LineAt(id, r2, c2);
-                    (id[r, c], id[r2, c2]) = (id[r2, c2], id[r, c]);
-                    if (line)
-                    {
-                        return (r, c, r2, c2);
-                    }
-                }
-            }
-        }
-
-        return null;
-    }
-
-    private static bool LineAt(int[,] id, int r, int c)
-    {
-        int t = id[r, c];
-        int Run(int dr, int dc)
-        {
-            int n = 0;
-            for (int k = 1; r + (dr * k) >= 0 && r + (dr * k) < id.GetLength(0) && c + (dc * k) >= 0 && c + (dc * k) < id.GetLength(1) && id[r + (dr * k), c + (dc * k)] == t; k++)
-            {
-                n++;
-            }
-
-            return n;
-        }
-
-        return t >= 0 && (Run(0, 1) + Run(0, -1) >= 2 || Run(1, 0) + Run(-1, 0) >= 2);
     }
 }

@@ -7,7 +7,8 @@ namespace Gemfall.Game.Ads;
 /// <summary>
 /// A full-window ad as a simulated network draws it: "Advertisement", the network's name, a sponsor,
 /// a countdown with its bar, and a close control that works at any time. When the countdown ends it
-/// says so, and it closes itself a little later if nobody closes it.
+/// says so, and it closes itself a little later if nobody closes it. While it covers the window the
+/// level timer waits, as the whole game does on a phone while an ad network's screen is in front.
 /// </summary>
 public sealed class AdScreen : Behaviour
 {
@@ -28,6 +29,8 @@ public sealed class AdScreen : Behaviour
     private bool _clicked;
     private bool _closed;
     private float _barWidth;
+    private Animator? _heldTimer;
+    private double _heldSpeed;
 
     public bool IsRewarded => _rewarded;
 
@@ -47,6 +50,7 @@ public sealed class AdScreen : Behaviour
             _barWidth = bar.Size.X;
         }
 
+        HoldLevelTimer();
         Refresh();
     }
 
@@ -56,6 +60,9 @@ public sealed class AdScreen : Behaviour
         {
             return;
         }
+
+        // An award earned under the ad gives the board back, and with it the running timer.
+        HoldLevelTimer();
 
         double elapsed = Time.Time - _opened;
         if (!_ended && elapsed >= _seconds)
@@ -108,9 +115,40 @@ public sealed class AdScreen : Behaviour
         }
 
         _closed = true;
+        ReleaseLevelTimer();
         Scene?.DestroyImmediate(gameObject);
         Closed?.Invoke();
     }
+
+    private void HoldLevelTimer()
+    {
+        Animator? timer = Scene?.Find("Model")?.GetComponent<Model>()?.Progress_Bar_Progress;
+        if (!timer.IsAlive() || timer.Speed == 0)
+        {
+            return;
+        }
+
+        if (timer != _heldTimer)
+        {
+            ReleaseLevelTimer();
+            _heldTimer = timer;
+            _heldSpeed = timer.Speed;
+        }
+
+        timer.Speed = 0;
+    }
+
+    private void ReleaseLevelTimer()
+    {
+        if (_heldTimer.IsAlive() && _heldTimer.Speed == 0)
+        {
+            _heldTimer.Speed = _heldSpeed;
+        }
+
+        _heldTimer = null;
+    }
+
+    protected override void OnDestroy() => ReleaseLevelTimer();
 
     private void SetText(string name, string text)
     {

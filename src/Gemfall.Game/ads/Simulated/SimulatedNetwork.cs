@@ -113,7 +113,7 @@ internal sealed class SimulatedNetwork(Scene scene, string name, NetworkSimulati
         GameObject o = Scene.Instantiate(template);
         o.Name = top ? AdTemplates.TopBannerName : AdTemplates.BottomBannerName;
         AdBanner banner = o.GetComponent<AdBanner>()!;
-        banner.Present(Name, headline + ": " + line);
+        banner.Present(Name, headline, line);
         banner.Pressed = pressed;
         Stats.Banners++;
         return banner;

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Gemfall.Desktop;
+
+/// <summary>
+/// GEMFALL_MEASURE=1: what a window run costs, written to standard error. The time from the start of
+/// the process to the first frame on the screen; at the end, the frames drawn and skipped and the
+/// process CPU per frame after the first two seconds of frames (start-up left out); and the peak resident memory.
+/// </summary>
+internal sealed class FrameMeter
+{
+    private const int WarmFrames = 120;
+    private readonly Process _self = Process.GetCurrentProcess();
+    private bool _shownFirst;
+    private int _frames;
+    private int _drawn;
+    private int _skipped;
+    private TimeSpan _cpuAtWarm;
+    private long _ticksAtWarm;
+
+    private FrameMeter()
+    {
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Report();
+    }
+
+    public static FrameMeter? FromEnvironment() =>
+        Environment.GetEnvironmentVariable("GEMFALL_MEASURE") == "1" ? new FrameMeter() : null;
+
+    public void Frame(bool drawn)
+    {
+        if (drawn && !_shownFirst)
+        {
+            _shownFirst = true;
+            double s = (DateTime.Now - _self.StartTime).TotalSeconds;
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"measure: first frame drawn {s:F3} s after the process started"));
+        }
+
+        _frames++;
+        if (_frames == WarmFrames)
+        {
+            _self.Refresh();
+            _cpuAtWarm = _self.TotalProcessorTime;
+            _ticksAtWarm = Stopwatch.GetTimestamp();
+        }
+        else if (_frames > WarmFrames && drawn)
+        {
+            _drawn++;
+        }
+        else if (_frames > WarmFrames)
+        {
+            _skipped++;
+        }
+    }
+
+    private void Report()
+    {
+        _self.Refresh();
+        int counted = _frames - WarmFrames;
+        string cpu = "n/a";
+        if (counted > 0)
+        {
+            double ms = (_self.TotalProcessorTime - _cpuAtWarm).TotalMilliseconds / counted;
+            double wall = Stopwatch.GetElapsedTime(_ticksAtWarm).TotalMilliseconds / counted;
+            cpu = string.Create(CultureInfo.InvariantCulture, $"{ms:F2} ms CPU per frame ({wall:F2} ms wall)");
+        }
+
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"measure: {counted} frames after the first {WarmFrames}: {_drawn} drawn, {_skipped} skipped; {cpu}; peak RSS {_self.PeakWorkingSet64 / 1024 / 1024.0:F1} MB"));
+    }
+}

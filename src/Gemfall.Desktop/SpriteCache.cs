@@ -1,0 +1,111 @@
+using System.Text;
+using Gemfall.Engine;
+
+namespace Gemfall.Desktop;
+
+/// <summary>
+/// The painted sprites of this build, kept in the user's cache folder: painting all of them takes
+/// about a second, reading them back a few milliseconds, so every start after the first opens at once.
+/// The file is named after this build, so new art is always painted anew; a file that does not read
+/// back whole is painted over.
+/// </summary>
+internal static class SpriteCache
+{
+    private const string Magic = "GFSPRITES2";
+    private const int MaxSprites = 4096;
+
+    /// <summary>The folder: GEMFALL_CACHE_DIR, else $XDG_CACHE_HOME/gemfall, else ~/.cache/gemfall.</summary>
+    public static string Folder()
+    {
+        string? own = Environment.GetEnvironmentVariable("GEMFALL_CACHE_DIR");
+        if (!string.IsNullOrWhiteSpace(own) && Path.IsPathRooted(own))
+        {
+            return own;
+        }
+
+        string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        string baseDir = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return Path.Combine(baseDir, "gemfall");
+    }
+
+    private static string FileName => $"sprites-{typeof(SpriteCache).Assembly.ManifestModule.ModuleVersionId:N}.bin";
+
+    /// <summary>The kept sheet of exactly these sprites, <paramref name="sheetBytes"/> long; none when there is no usable file.</summary>
+    public static byte[]? Load(IReadOnlyList<string> names, int sheetBytes, DiagnosticLog? log, string? folder = null)
+    {
+        string path = Path.Combine(folder ?? Folder(), FileName);
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            using var reader = new BinaryReader(File.OpenRead(path), Encoding.UTF8);
+            int count = reader.ReadString() == Magic ? reader.ReadInt32() : -1;
+            if (count is < 0 or > MaxSprites)
+            {
+                throw new InvalidDataException("not a sprite file");
+            }
+
+            bool same = count == names.Count;
+            for (int i = 0; i < count; i++)
+            {
+                same &= reader.ReadString() == (i < names.Count ? names[i] : null);
+            }
+
+            if (!same || reader.ReadInt32() != sheetBytes)
+            {
+                // Another set of sprites: painted again and kept in its place.
+                return null;
+            }
+
+            byte[] sheet = reader.ReadBytes(sheetBytes);
+            return sheet.Length == sheetBytes ? sheet : throw new InvalidDataException("cut short");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            log?.Warning($"the kept sprites in {path} do not read back ({e.Message}); they are painted again");
+            return null;
+        }
+    }
+
+    /// <summary>Keeps the sheet for the next start, replacing the files of earlier builds. A cache that cannot be written is only noted.</summary>
+    public static void Save(IReadOnlyList<string> names, ReadOnlySpan<byte> sheet, DiagnosticLog? log, string? folder = null)
+    {
+        folder ??= Folder();
+        string path = Path.Combine(folder, FileName);
+        string temp = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (var writer = new BinaryWriter(File.Create(temp), Encoding.UTF8))
+            {
+                writer.Write(Magic);
+                writer.Write(names.Count);
+                foreach (string name in names)
+                {
+                    writer.Write(name);
+                }
+
+                writer.Write(sheet.Length);
+                writer.Write(sheet);
+            }
+
+            File.Move(temp, path, overwrite: true);
+            foreach (string old in Directory.EnumerateFiles(folder, "sprites-*.bin"))
+            {
+                if (!string.Equals(old, path, StringComparison.Ordinal))
+                {
+                    File.Delete(old);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Info($"the sprites could not be kept in {folder}: {e.Message}");
+        }
+    }
+}

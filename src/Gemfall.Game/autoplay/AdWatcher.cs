@@ -1,0 +1,67 @@
+using System.Numerics;
+using Gemfall.Engine;
+
+namespace Gemfall.Game;
+
+/// <summary>
+/// The bot's manners around ads: it lets a shown ad run to its end, asks for a video when a board is
+/// stuck and one is offered (a few tries while the networks load), and watches one video on each
+/// level-complete screen. While it is busy with ads, the bot presses nothing else.
+/// </summary>
+internal sealed class AdWatcher
+{
+    private const int TriesPerScreen = 8;
+    private const double Patience = 1.5;
+
+    private GameObject? _screen;
+    private int _tries;
+    private double _lastPress = double.NegativeInfinity;
+
+    public bool Busy(Scene scene)
+    {
+        if (scene.Find(Content.AdTemplates.FullWindowName) is not null)
+        {
+            return true;
+        }
+
+        double now = scene.Clock.Time;
+        (string Screen, string Button, int Tries)[] offers =
+        [
+            (ScreenHanlder.FailScreenName, "VideoReward_Button", TriesPerScreen),
+            (ScreenHanlder.CompleteLevelScreenName, "WatchVideo_Button", 1),
+        ];
+        foreach ((string screenName, string buttonName, int tries) in offers)
+        {
+            if (scene.Find(screenName) is not { } screen)
+            {
+                continue;
+            }
+
+            if (screen != _screen)
+            {
+                _screen = screen;
+                _tries = 0;
+                _lastPress = now;
+            }
+
+            if (now - _lastPress < Patience)
+            {
+                return true;
+            }
+
+            if (_tries >= tries || screen.FindInHierarchy(buttonName) is not { ActiveInHierarchy: true } button)
+            {
+                return false;
+            }
+
+            _tries++;
+            _lastPress = now;
+            var at = new Vector2(button.Position.X, button.Position.Y);
+            scene.Input.PointerDown(at);
+            scene.Input.PointerUp(at);
+            return true;
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,52 @@
+using Gemfall.Desktop;
+using Gemfall.Engine;
+
+namespace Gemfall.Desktop.Tests;
+
+public sealed class SpriteCacheTests : IDisposable
+{
+    private static readonly string[] Names = ["bg_menu", "jw_1", "jw_2"];
+    private readonly string _dir = Directory.CreateTempSubdirectory("gemfall-cache-").FullName;
+    private readonly DiagnosticLog _log = new();
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private static byte[] Sheet(int n) => [.. Enumerable.Range(0, n).Select(i => (byte)(i * 7))];
+
+    [Fact]
+    public void AKeptSheetComesBackForTheSameSpritesAndReplacesAnEarlierBuildsFile()
+    {
+        File.WriteAllText(Path.Combine(_dir, "sprites-0123.bin"), "from an earlier build");
+        SpriteCache.Save(Names, Sheet(300), _log, _dir);
+
+        Assert.Equal(Sheet(300), SpriteCache.Load(Names, 300, _log, _dir));
+        Assert.Single(Directory.GetFiles(_dir));
+    }
+
+    [Theory]
+    [InlineData(new[] { "bg_menu", "jw_1" }, 300)]
+    [InlineData(new[] { "bg_menu", "jw_1", "jw_3" }, 300)]
+    [InlineData(new[] { "bg_menu", "jw_1", "jw_2" }, 400)]
+    public void AnotherSetOfSpritesIsPaintedAgain(string[] names, int bytes)
+    {
+        SpriteCache.Save(Names, Sheet(300), _log, _dir);
+
+        Assert.Null(SpriteCache.Load(names, bytes, _log, _dir));
+        Assert.Equal(0, _log.WarningCount);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(20)]
+    [InlineData(-10)]
+    public void AFileCutShortOrNotOursIsPaintedOverWithAWarning(int keep)
+    {
+        SpriteCache.Save(Names, Sheet(300), _log, _dir);
+        string file = Directory.GetFiles(_dir).Single();
+        byte[] whole = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, keep == 0 ? "not a sprite file"u8.ToArray() : whole[..(keep > 0 ? keep : whole.Length + keep)]);
+
+        Assert.Null(SpriteCache.Load(Names, 300, _log, _dir));
+        Assert.Equal(1, _log.WarningCount);
+    }
+}

@@ -1,0 +1,24 @@
+using Gemfall.Game;
+
+namespace Gemfall.Game.Tests.Autoplay;
+
+/// <summary>Whole levels played through the input, with the board's rules checked in every frame.</summary>
+public class BotWholeBoardTests
+{
+    [Theory]
+    [InlineData(101)]
+    [InlineData(303)]
+    public void TheBotPlaysFourLevelsWithTheBoardWholeInEveryFrame(int seed)
+    {
+        using TestGame game = TestGame.Boot(seed);
+        AutoPlayer bot = AutoPlayer.Attach(game.Session);
+        for (int frame = 0; bot.Outcomes < 4; frame++)
+        {
+            Assert.True(frame < 60 * 60 * 10, $"only {bot.Outcomes} levels ended in ten minutes of play");
+            game.Session.Step();
+            BoardInvariants.AssertHold(game, $"seed {seed}, frame {frame}, level {game.Model.CurrentLevel}");
+        }
+
+        Assert.True(bot.SwapsTaken > 0);
+    }
+}

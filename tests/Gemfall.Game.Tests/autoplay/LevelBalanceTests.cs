@@ -1,0 +1,30 @@
+using Gemfall.Game;
+using Gemfall.Game.Tests.Data;
+
+namespace Gemfall.Game.Tests.Autoplay;
+
+public class LevelBalanceTests
+{
+    [Fact]
+    public void EachLevelIsPlayedFromAProfileThatStandsAtIt()
+    {
+        // Level 1's mark is easy; level 2's can never be reached.
+        string levels = DataFixtures.Levels(20, 30, 100000);
+        Assert.Equal(LevelBalance.Outcome.Completed, LevelBalance.PlayOnce(levels, 1, seed: 4));
+        Assert.NotEqual(LevelBalance.Outcome.Completed, LevelBalance.PlayOnce(levels, 2, seed: 4));
+    }
+
+    [Theory]
+    [InlineData(new[] { 10, 20, 30, 40 }, 0)]
+    [InlineData(new[] { 10, 20, 20, 40 }, 1)]
+    [InlineData(new[] { 50, 20, 30, 10 }, 1)] // record 0 is no level's mark
+    public void AMarkThatDoesNotRiseIsCounted(int[] marks, int dips)
+    {
+        List<Constant.LevelInfoStr> records = [.. marks.Select(m => new Constant.LevelInfoStr { m_score = m })];
+        Assert.Equal(dips, LevelBalance.MarkDips(records));
+    }
+
+    [Fact]
+    public void TheShippedLevelsRiseAtEveryLevel() =>
+        Assert.Equal(0, LevelBalance.MarkDips([.. LevelInfo.ReadRecords(Gemfall.Game.Content.LevelFile.Text).Select(r => r.Record)]));
+}

@@ -1,0 +1,285 @@
+using System.Numerics;
+using Gemfall.Engine;
+using Gemfall.Game;
+
+namespace Gemfall.Game.Tests.Replay;
+
+/// <summary>
+/// Sessions played through the host's input (keys, taps, drags, a bot) are recorded and replayed by the
+/// same headless run as <c>--replay</c>. The stored ones under tests/replays were recorded by the
+/// scripts below; GEMFALL_WRITE_REPLAYS=1 writes them anew when the game's rules change on purpose.
+/// </summary>
+public class ReplayTests
+{
+    private static readonly string ReplayFolder = Path.Combine(RepoRoot(), "tests", "replays");
+
+    public static TheoryData<string> Stored() => [.. Directory.GetFiles(ReplayFolder, "*.rec").Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal)];
+
+    [Theory]
+    [MemberData(nameof(Stored))]
+    public void AStoredSessionReplaysToTheSameFramesScoreAndProfile(string file)
+    {
+        SessionRecording tape = SessionRecording.Load(Path.Combine(ReplayFolder, file));
+        (int rc, string output) = Replay(tape);
+        Assert.True(rc == 0, $"{file} no longer replays as recorded (after a change to the rules, GEMFALL_WRITE_REPLAYS=1 dotnet test writes them anew):\n{output}");
+    }
+
+    public static TheoryData<string> Scripts() => ["keyboard", "mouse", "bot"];
+
+    [Theory]
+    [MemberData(nameof(Scripts))]
+    public void ASessionJustRecordedReplaysToTheSameEnd(string script)
+    {
+        SessionRecording tape = RecordScript(script);
+        Assert.NotNull(tape.EndFrame);
+        Assert.True(tape.EndScore > 0, "the session scored nothing");
+        if (script != "mouse")
+        {
+            Assert.NotNull(tape.EndProfile);
+        }
+
+        if (script != "bot")
+        {
+            Assert.NotEmpty(tape.Events);
+        }
+
+        (int rc, string output) = Replay(tape);
+        Assert.True(rc == 0, output);
+        // A stored bot session would change with every change to the bot, not only to the game.
+        if (script != "bot" && Environment.GetEnvironmentVariable("GEMFALL_WRITE_REPLAYS") == "1")
+        {
+            using var w = new StreamWriter(Path.Combine(ReplayFolder, script + ".rec"));
+            tape.Write(w);
+        }
+    }
+
+    [Fact]
+    public void ADifferentEventIsNoticed()
+    {
+        SessionRecording tape = RecordScript("mouse");
+        var changed = SessionRecording.Parse(Text(tape));
+        int i = changed.Events.FindIndex(e => e.Event.Kind == InputKind.Down);
+        changed.Events[i] = (changed.Events[i].Frame, changed.Events[i].Event with { World = new Vector2(4.5f, -7.9f) });
+        (int rc, string output) = Replay(changed);
+        Assert.Equal(1, rc);
+        Assert.Contains("replay differs", output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("", "not a Gemfall recording")]
+    [InlineData("gemfall-recording 1\nseed 1\n", "no 'offline' line")]
+    [InlineData("gemfall-recording 1\nseed x\noffline true\nautoplay false\nscreen -\nstart-frame 0\nlevel-file a\nprofile -\n", "'seed' is not a number")]
+    [InlineData("gemfall-recording 1\nseed 1\noffline true\nautoplay false\nscreen -\nstart-frame 0\nlevel-file a\nprofile -\n5 key Escape\n3 key Enter\n", "line 10")]
+    [InlineData("gemfall-recording 1\nseed 1\noffline true\nautoplay false\nscreen -\nstart-frame 0\nlevel-file a\nprofile -\n5 key 3\n", "line 9")]
+    [InlineData("gemfall-recording 1\nseed 1\noffline true\nautoplay false\nscreen -\nstart-frame 0\nlevel-file a\nprofile -\n5 down NaN 1\n", "line 9")]
+    [InlineData("gemfall-recording 1\nseed 1\noffline true\nautoplay false\nscreen -\nstart-frame 0\nlevel-file a\nprofile %%%\n", "not Base64")]
+    public void ADamagedRecordingIsRefusedWithTheReason(string text, string reason)
+    {
+        FormatException e = Assert.Throws<FormatException>(() => SessionRecording.Parse(text));
+        Assert.Contains(reason, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AReplayNeverOverwritesAProfile()
+    {
+        string dir = Directory.CreateTempSubdirectory("gemfall-replay-test-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, SessionReplayer.ProfileFile), "mine");
+            Assert.NotNull(SessionReplayer.PrepareDataFolder(new SessionRecording { StartProfile = "theirs" }, dir));
+            Assert.Equal("mine", File.ReadAllText(Path.Combine(dir, SessionReplayer.ProfileFile)));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static string Text(SessionRecording tape)
+    {
+        using var w = new StringWriter();
+        tape.Write(w);
+        return w.ToString();
+    }
+
+    private static (int Rc, string Output) Replay(SessionRecording tape)
+    {
+        // Through the text form, as a file would come back.
+        tape = SessionRecording.Parse(Text(tape));
+        string dir = Path.Combine(Path.GetTempPath(), "gemfall-replay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Null(SessionReplayer.PrepareDataFolder(tape, dir));
+            var output = new StringWriter();
+            int rc = HeadlessRunner.Run(Options(tape.Seed, dir, tape.Offline), new HeadlessRun { Replay = tape }, output);
+            return (rc, output.ToString());
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static GameOptions Options(int seed, string dir, bool offline) =>
+        new() { Seed = seed, DataDir = dir, Offline = offline, UrlOpener = new RecordingUrlOpener() };
+
+    private static SessionRecording RecordScript(string script)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "gemfall-record-" + Guid.NewGuid().ToString("N"));
+        string file = Path.Combine(dir, "session.rec");
+        try
+        {
+            Directory.CreateDirectory(dir);
+            if (script == "bot")
+            {
+                int rc = HeadlessRunner.Run(Options(11, dir, offline: true), new HeadlessRun { Autoplay = true, Levels = 4, MaxFrames = 60 * 60 * 10, Record = file }, TextWriter.Null);
+                Assert.Equal(0, rc);
+            }
+            else
+            {
+                GameSession session = GameSession.Boot(Options(5, dir, offline: true));
+                SessionRecorder recorder = SessionRecorder.Start(session, 5, offline: true, autoplay: false, screen: null, startProfile: null);
+                if (script == "keyboard")
+                {
+                    PlayByKeys(session);
+                }
+                else
+                {
+                    PlayByPointer(session);
+                }
+
+                session.Scene.NotifyQuit();
+                Assert.True(recorder.Finish(file));
+            }
+
+            return SessionRecording.Load(file);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static void Key(GameSession s, Key key)
+    {
+        s.Scene.Input.KeyPressed(key);
+        s.Step();
+        s.Step();
+    }
+
+    /// <summary>From the main menu to a completed first level and on into the next, keys alone.</summary>
+    private static void PlayByKeys(GameSession s)
+    {
+        Assert.True(s.RunUntil(() => s.Scene.Find("Main_Menu_Screen") is not null, 3));
+        s.Advance(1);
+        KeyboardCursor cursor = s.Scene.FindObjectOfType<KeyboardCursor>()!;
+        Key(s, Engine.Key.Down);
+        for (int i = 0; i < 12 && cursor.Focus?.Name != "Play_Button_Main_Menu"; i++)
+        {
+            Key(s, Engine.Key.Up);
+        }
+
+        Assert.Equal("Play_Button_Main_Menu", cursor.Focus?.Name);
+
+        Key(s, Engine.Key.Enter);
+        Assert.True(s.RunUntil(() => s.Model.BoardGame is not null && s.Model.isMainScreenActive, 5));
+        s.Advance(2);
+        Key(s, Engine.Key.P);
+        s.Advance(1);
+        Key(s, Engine.Key.Down);
+        for (int i = 0; i < 12 && cursor.Focus?.Name != "Pause_Screen_Play_Button"; i++)
+        {
+            Key(s, Engine.Key.Up);
+        }
+
+        Key(s, Engine.Key.Enter);
+        s.Advance(1);
+        Key(s, Engine.Key.Escape);
+        s.Advance(1);
+        Key(s, Engine.Key.Escape);
+        s.Advance(1);
+        Assert.True(s.Controller.IsBoardIdle, "the board is not back in play");
+        PlaySwaps(s, 40, (ar, ac, br, bc) =>
+        {
+            for (int i = 0; i < 8 && cursor.Cell.Row != ar; i++)
+            {
+                Key(s, cursor.Cell.Row < ar ? Engine.Key.Down : Engine.Key.Up);
+            }
+
+            for (int i = 0; i < 8 && cursor.Cell.Col != ac; i++)
+            {
+                Key(s, cursor.Cell.Col < ac ? Engine.Key.Right : Engine.Key.Left);
+            }
+
+            Key(s, Engine.Key.Space);
+            Key(s, br > ar ? Engine.Key.Down : bc > ac ? Engine.Key.Right : bc < ac ? Engine.Key.Left : Engine.Key.Up);
+        });
+        Assert.True(s.RunUntil(() => s.Scene.Find(ScreenHanlder.CompleteLevelScreenName) is not null, 5), "the level did not end");
+        s.Advance(2);
+    }
+
+    /// <summary>Taps and drags: play, a few swaps, pause and resume, the quit dialog and back.</summary>
+    private static void PlayByPointer(GameSession s)
+    {
+        Assert.True(s.RunUntil(() => s.Scene.Find("Main_Menu_Screen") is not null, 3));
+        s.Advance(1);
+        Assert.True(s.TapObject("Play_Button_Main_Menu"));
+        Assert.True(s.RunUntil(() => s.Model.BoardGame is not null && s.Model.isMainScreenActive, 5));
+        s.Advance(2);
+        PlaySwaps(s, 6, (ar, ac, br, bc) =>
+        {
+            GameObject?[,] grid = s.Model.BoardGame!.m_arrGameEntity!;
+            Vector3 a = grid[ar, ac]!.Position;
+            Vector3 b = grid[br, bc]!.Position;
+            s.Drag(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
+        });
+        Assert.True(s.TapObject("Pause_Button"));
+        s.Advance(1);
+        Assert.True(s.TapObject("Pause_Screen_Play_Button"));
+        s.Advance(1);
+        s.Scene.Input.KeyPressed(Engine.Key.Escape);
+        s.Advance(1);
+        Assert.True(s.TapObject("No_Button"));
+        s.Scene.Input.FocusChanged(false);
+        s.Advance(1);
+        s.Scene.Input.FocusChanged(true);
+        s.Advance(2);
+    }
+
+    private static void PlaySwaps(GameSession s, int most, Action<int, int, int, int> swap)
+    {
+        for (int n = 0; n < most && s.Scene.Find(ScreenHanlder.CompleteLevelScreenName) is null; n++)
+        {
+            if (!s.RunUntil(() => Idle(s), 20))
+            {
+                return;
+            }
+
+            s.Advance(0.2);
+            if (!s.RunUntil(() => Idle(s), 20) || s.Scene.Find(ScreenHanlder.CompleteLevelScreenName) is not null
+                || PlayerMoves.ScoringSwap(s.Model.BoardGame!) is not { } m)
+            {
+                return;
+            }
+
+            swap(m.Item1, m.Item2, m.Item3, m.Item4);
+            s.Advance(0.5);
+        }
+    }
+
+    private static bool Idle(GameSession s) =>
+        s.Scene.Find(ScreenHanlder.CompleteLevelScreenName) is not null || s.Controller.IsBoardIdle;
+
+    private static string RepoRoot()
+    {
+        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        {
+            if (File.Exists(Path.Combine(d.FullName, "Gemfall.sln")))
+            {
+                return d.FullName;
+            }
+        }
+
+        throw new InvalidOperationException("no Gemfall.sln above the test folder");
+    }
+}
