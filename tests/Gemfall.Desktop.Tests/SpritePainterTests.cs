@@ -6,13 +6,27 @@ namespace Gemfall.Desktop.Tests;
 
 public class SpritePainterTests
 {
+    /// <summary>Every sprite name a freshly booted game uses.</summary>
+    private static string[] GameSpriteNames()
+    {
+        DirectoryInfo data = Directory.CreateTempSubdirectory("gemfall-sprite-test-");
+        try
+        {
+            GameSession session = GameSession.Boot(new GameOptions { DataDir = data.FullName, Offline = true, UrlOpener = new RecordingUrlOpener() });
+            return [.. SpriteCatalog.Names(session.Scene).Where(n => n.Length > 0).Distinct(StringComparer.Ordinal)];
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
     private static float[] Alpha(string name) => [.. SpritePainter.PaintRgba(name).Where((_, i) => i % 4 == 3).Select(a => a / 255f)];
 
     [Fact]
     public void EverySpriteTheGameNamesPaintsAPictureOfItsOwn()
     {
-        GameSession session = GameSession.Boot(new GameOptions { DataDir = Directory.CreateTempSubdirectory().FullName, Offline = true, UrlOpener = new RecordingUrlOpener() });
-        string[] names = [.. SpriteCatalog.Names(session.Scene).Where(n => n.Length > 0).Distinct(StringComparer.Ordinal)];
+        string[] names = GameSpriteNames();
         var unknown = SpritePainter.PaintRgba("no_such_sprite_here");
         foreach (string name in names)
         {
@@ -49,8 +63,7 @@ public class SpritePainterTests
     [Fact]
     public void PassingOverTilesTheShapesCannotReachChangesNoPixel()
     {
-        GameSession session = GameSession.Boot(new GameOptions { DataDir = Directory.CreateTempSubdirectory().FullName, Offline = true, UrlOpener = new RecordingUrlOpener() });
-        string[] names = [.. SpriteCatalog.Names(session.Scene).Where(n => n.Length > 0).Distinct(StringComparer.Ordinal)];
+        string[] names = GameSpriteNames();
         byte[][] quick = [.. names.Select(SpritePainter.PaintRgba)];
         try
         {
