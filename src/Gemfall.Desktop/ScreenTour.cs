@@ -110,7 +110,7 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
             }
 
             string number = layout.Replace("Layout_", string.Empty, StringComparison.Ordinal);
-            Take(s, $"{8 + int.Parse(number, System.Globalization.CultureInfo.InvariantCulture):D2}-board-{number}", () => Busy(s));
+            Take(s, $"{8 + int.Parse(number, System.Globalization.CultureInfo.InvariantCulture):D2}-board-{number}", () => Busy(s) && s.TapObject("Hint_Button") && Frames(s, 20));
         }
 
         if (seen.Count < BoardScreens)

@@ -535,6 +535,13 @@ internal static partial class SpriteArt
         cv.Fill(Circle(Centre, 14), White, soft: 10);
     }
 
+    /// <summary>A soft ring of light, white, for the sprite colour to tint: the hint's glow around a jewel.</summary>
+    public static void Halo(SpriteCanvas cv)
+    {
+        cv.Fill(Circle(Centre, 50), Alpha(White, 0.3f), soft: 24);
+        cv.Fill(Ring(Centre, 47, 8), White, soft: 12);
+    }
+
     /// <summary>A small four-point star, white, for the sprite colour to tint.</summary>
     public static void Star(SpriteCanvas cv)
     {

@@ -37,14 +37,6 @@ internal sealed unsafe class SpritePainter : IDisposable
         new("rain_slot", true, (c, _) => SpriteArt.RainSlot(c)),
         new("rain_post", true, (c, _) => SpriteArt.RainPost(c)),
         new("slide_bar", true, (c, _) => SpriteArt.SlideBar(c), 56, 10),
-        new("item_token_", false, (c, n) => Kind(n, "item_token_", 99, k => SpriteArt.Item(c, k), c)),
-        new("digit_", false, (c, n) => Kind(n + "_", "digit_", 10, k => SpriteArt.Digit(c, k - 1), c)),
-        new("target_bar_back", true, (c, _) => SpriteArt.TargetBarBack(c), 56, 10),
-        new("target_bar_fill", true, (c, _) => SpriteArt.TargetBarFill(c), 56, 10),
-        new("clock", true, (c, _) => SpriteArt.Clock(c)),
-        new("rain_slot", true, (c, _) => SpriteArt.RainSlot(c)),
-        new("rain_post", true, (c, _) => SpriteArt.RainPost(c)),
-        new("slide_bar", true, (c, _) => SpriteArt.SlideBar(c), 56, 10),
         new("bg_", false, SpriteArt.Background),
         new("button", false, (c, _) => SpriteArt.Button(c, SpriteCanvas.Rgb(255, 196, 70), SpriteCanvas.Rgb(235, 110, 20)), 48, 10),
         new("button_switch", false, (c, _) => SpriteArt.Button(c, SpriteCanvas.Rgb(120, 220, 140), SpriteCanvas.Rgb(30, 150, 80)), 48, 10),
@@ -69,6 +61,7 @@ internal sealed unsafe class SpritePainter : IDisposable
         new("effect_whirl", false, (c, _) => SpriteArt.Whirl(c)),
         new("fx_spark", true, (c, _) => SpriteArt.Spark(c)),
         new("fx_star", true, (c, _) => SpriteArt.Star(c)),
+        new("fx_halo", true, (c, _) => SpriteArt.Halo(c)),
         new("fx_shard", true, (c, _) => SpriteArt.Shard(c)),
         new("fx_wave", true, (c, _) => SpriteArt.Wave(c)),
     ];
@@ -97,39 +90,23 @@ internal sealed unsafe class SpritePainter : IDisposable
         // A start after the first takes the finished sheet from the cache and paints nothing.
         int columns = Math.Min(16, unique.Length);
         int rows = (unique.Length + columns - 1) / columns;
-        Image sheet = Raylib.GenImageColor(columns * Cell, rows * Cell, new RColor(0, 0, 0, 0));
         int sheetBytes = columns * Cell * rows * Cell * 4;
-        bool kept = SpriteCache.Load(unique, new Span<byte>(sheet.Data, sheetBytes), log);
+        Image sheet = Raylib.GenImageColor(columns * Cell, rows * Cell, new RColor(0, 0, 0, 0));
+        var target = new Span<byte>(sheet.Data, sheetBytes);
 
-        // The painting is plain code and independent per sprite; only the upload needs raylib.
-        var pictures = new byte[unique.Length][];
-        if (!kept)
+        // The kept sheet is read straight into the image, so no second copy of it is held.
+        if (!SpriteCache.Load(unique, target, log))
         {
-            // A file that broke off half way may have left part of itself in the sheet.
-            new Span<byte>(sheet.Data, sheetBytes).Clear();
+            // The painting is plain code and independent per sprite; only the upload needs raylib.
+            var pictures = new byte[unique.Length][];
             Parallel.For(0, unique.Length, i => pictures[i] = PaintRgba(unique[i]));
+            byte[] bytes = Sheet(pictures, columns);
+            SpriteCache.Save(unique, bytes, log);
+            bytes.CopyTo(target);
         }
-
         for (int i = 0; i < unique.Length; i++)
         {
-            int x = ((i % columns) * Cell) + Pad;
-            int y = ((i / columns) * Cell) + Pad;
-            _atlasRects[unique[i]] = new Rectangle(x, y, Size, Size);
-            if (kept)
-            {
-                continue;
-            }
-
-            // The edge pixels are repeated into the padding, so filtering never reads a neighbour.
-            Image one = ToImage(pictures[i]);
-            Raylib.ImageDraw(ref sheet, one, new Rectangle(0, 0, Size, Size), new Rectangle(x - Pad, y - Pad, Cell, Cell), RColor.White);
-            Raylib.ImageDraw(ref sheet, one, new Rectangle(0, 0, Size, Size), new Rectangle(x, y, Size, Size), RColor.White);
-            Raylib.UnloadImage(one);
-        }
-
-        if (!kept)
-        {
-            SpriteCache.Save(unique, new ReadOnlySpan<byte>(sheet.Data, sheetBytes), log);
+            _atlasRects[unique[i]] = new Rectangle(((i % columns) * Cell) + Pad, ((i / columns) * Cell) + Pad, Size, Size);
         }
 
         _atlas = Raylib.LoadTextureFromImage(sheet);
@@ -137,6 +114,33 @@ internal sealed unsafe class SpritePainter : IDisposable
         Raylib.UnloadImage(sheet);
         _hasAtlas = true;
         AtlasMilliseconds = clock.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// The atlas's bytes: picture i in cell i, row by row, <paramref name="columns"/> to a row. Each
+    /// picture's edge pixels are repeated into its padding, so filtering never reads a neighbour.
+    /// Copied byte for byte: blending the pictures in would change their half-clear pixels.
+    /// </summary>
+    internal static byte[] Sheet(IReadOnlyList<byte[]> pictures, int columns)
+    {
+        int rows = (pictures.Count + columns - 1) / columns;
+        int width = columns * Cell;
+        var sheet = new byte[width * rows * Cell * 4];
+        for (int i = 0; i < pictures.Count; i++)
+        {
+            int x0 = (i % columns) * Cell, y0 = (i / columns) * Cell;
+            for (int y = 0; y < Cell; y++)
+            {
+                int sy = Math.Clamp(y - Pad, 0, Size - 1);
+                for (int x = 0; x < Cell; x++)
+                {
+                    int sx = Math.Clamp(x - Pad, 0, Size - 1);
+                    Buffer.BlockCopy(pictures[i], ((sy * Size) + sx) * 4, sheet, (((y0 + y) * width) + x0 + x) * 4, 4);
+                }
+            }
+        }
+
+        return sheet;
     }
 
     /// <summary>The texture and the part of it that holds the sprite.</summary>

@@ -6,13 +6,27 @@ namespace Gemfall.Desktop.Tests;
 
 public class SpritePainterTests
 {
+    /// <summary>Every sprite name a freshly booted game uses.</summary>
+    private static string[] GameSpriteNames()
+    {
+        DirectoryInfo data = Directory.CreateTempSubdirectory("gemfall-sprite-test-");
+        try
+        {
+            GameSession session = GameSession.Boot(new GameOptions { DataDir = data.FullName, Offline = true, UrlOpener = new RecordingUrlOpener() });
+            return [.. SpriteCatalog.Names(session.Scene).Where(n => n.Length > 0).Distinct(StringComparer.Ordinal)];
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
     private static float[] Alpha(string name) => [.. SpritePainter.PaintRgba(name).Where((_, i) => i % 4 == 3).Select(a => a / 255f)];
 
     [Fact]
     public void EverySpriteTheGameNamesPaintsAPictureOfItsOwn()
     {
-        GameSession session = GameSession.Boot(new GameOptions { DataDir = Directory.CreateTempSubdirectory().FullName, Offline = true, UrlOpener = new RecordingUrlOpener() });
-        string[] names = [.. SpriteCatalog.Names(session.Scene).Where(n => n.Length > 0).Distinct(StringComparer.Ordinal)];
+        string[] names = GameSpriteNames();
         var unknown = SpritePainter.PaintRgba("no_such_sprite_here");
         foreach (string name in names)
         {
@@ -23,10 +37,33 @@ public class SpritePainterTests
     }
 
     [Fact]
+    public void TheAtlasHoldsEachPictureByteForByteWithItsEdgesRepeatedIntoThePadding()
+    {
+        // A soft glow is mostly half-clear pixels, which blending would change.
+        string[] names = ["fx_spark", "jewel_1", "panel"];
+        byte[][] pictures = [.. names.Select(SpritePainter.PaintRgba)];
+        byte[] sheet = SpritePainter.Sheet(pictures, columns: 2);
+        const int size = SpritePainter.Size, cell = size + 4, width = 2 * cell;
+        Assert.Equal(width * 2 * cell * 4, sheet.Length);
+        for (int i = 0; i < names.Length; i++)
+        {
+            int x0 = (i % 2) * cell, y0 = (i / 2) * cell;
+            for (int y = -2; y < size + 2; y++)
+            {
+                for (int x = -2; x < size + 2; x++)
+                {
+                    int from = ((Math.Clamp(y, 0, size - 1) * size) + Math.Clamp(x, 0, size - 1)) * 4;
+                    int at = (((y0 + y + 2) * width) + x0 + x + 2) * 4;
+                    Assert.True(sheet.AsSpan(at, 4).SequenceEqual(pictures[i].AsSpan(from, 4)), $"{names[i]} at {x}, {y}");
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void PassingOverTilesTheShapesCannotReachChangesNoPixel()
     {
-        GameSession session = GameSession.Boot(new GameOptions { DataDir = Directory.CreateTempSubdirectory().FullName, Offline = true, UrlOpener = new RecordingUrlOpener() });
-        string[] names = [.. SpriteCatalog.Names(session.Scene).Where(n => n.Length > 0).Distinct(StringComparer.Ordinal)];
+        string[] names = GameSpriteNames();
         byte[][] quick = [.. names.Select(SpritePainter.PaintRgba)];
         try
         {

@@ -130,6 +130,7 @@ public static class Overlays
         OverlayButton(s, "Level_Fail_Restart_Button", "Restart", 0, -0.7f);
         OverlayButton(s, "Fail_Screen_Play_Button", "Back to the board", 0, -2.0f);
         OverlayButton(s, "Button_Main_Menu_Fail_Screen", "Main menu", 0, -3.3f);
+        s.AddComponent<PackedColumn>(c => c.Rows = ["GetRing", "Get_Award_Button", "VideoReward_Button", "Level_Fail_Restart_Button", "Fail_Screen_Play_Button", "Button_Main_Menu_Fail_Screen"]);
         return s;
     }
 

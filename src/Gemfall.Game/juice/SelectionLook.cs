@@ -19,8 +19,8 @@ public sealed class SelectionLook : AppElement
         glow.LocalPosition = Vector3.Zero;
         _glow = glow.AddComponent<SpriteRenderer>(r =>
         {
-            r.Sprite = "fx_spark";
-            r.Size = new Vector2(1.5f, 1.5f);
+            r.Sprite = "fx_halo";
+            r.Size = new Vector2(1.6f, 1.6f);
             r.Color = new Color(1f, 0.9f, 0.5f, 0);
             r.SortingOrder = Constant.HighOrder - 1;
         });
@@ -37,7 +37,7 @@ public sealed class SelectionLook : AppElement
         if (_glow is not null)
         {
             float wave = 0.5f + (0.5f * MathF.Sin((float)Time.Time * 7));
-            _glow.Color = _glow.Color with { A = hint ? 0.35f + (0.4f * wave) : 0 };
+            _glow.Color = _glow.Color with { A = hint ? 0.6f + (0.4f * wave) : 0 };
         }
     }
 }

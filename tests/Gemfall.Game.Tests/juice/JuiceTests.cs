@@ -123,4 +123,25 @@ public class JuiceTests
         Assert.Equal(shown, award.Text.Length > 0);
         Assert.Equal(shown, caption.Enabled);
     }
+
+    [Fact]
+    public void TheNoMoreMovesScreenClosesUpTheRowsItsRulesHide()
+    {
+        // Offline with no award left: neither the ring award nor the video is offered.
+        using TestGame game = TestGame.Boot();
+        Assert.True(ScreenJump.Go(game.Session, "nomoves", TextWriter.Null));
+        game.Session.Advance(0.5);
+        GameObject screen = game.Scene.Find("Fail_Screen")!;
+        Assert.False(screen.FindChild("VideoReward_Button")!.ActiveSelf);
+
+        float Y(string name) => screen.FindChild(name)!.LocalPosition.Y;
+        float[] shown = [Y("Level_Fail_Restart_Button"), Y("Fail_Screen_Play_Button"), Y("Button_Main_Menu_Fail_Screen")];
+        Assert.Equal(1.3f, shown[0] - shown[1], 3);
+        Assert.Equal(1.3f, shown[1] - shown[2], 3);
+
+        // The title above and the panel's foot below stand as far from the rows as when all are shown.
+        float panelBottom = -(screen.FindChild("Panel")!.GetComponent<SpriteRenderer>()!.Size.Y / 2);
+        Assert.Equal(1.5f, Y("Title") - shown[0], 3);
+        Assert.Equal(2.2f, shown[2] - panelBottom, 3);
+    }
 }
