@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Gemfall.Engine;
 
@@ -9,7 +9,7 @@ namespace Gemfall.Engine;
 /// Deep copy of an object tree. Components are member-wise copies whose lists, arrays and dictionaries
 /// are copied too; references into the copied tree point at the copy, references elsewhere (templates,
 /// clips, scene objects) stay as they are. Fields marked [NotCopied] start at their defaults.
-/// Each component type gets a compiled plan of the fields that need this, so copying stays cheap.
+/// Each component type gets an emitted plan of the fields that need this, so copying stays cheap.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -102,51 +102,77 @@ internal static class ObjectCloner
         return dst;
     }
 
-    /// <summary>Compiles "clone.f = Map(original.f)" for every field that may hold shared state, and resets the [NotCopied] ones.</summary>
+    /// <summary>
+    /// Emits "clone.f = Map(original.f)" for every field that may hold shared state, and resets the
+    /// [NotCopied] ones. Plain IL rather than expression trees: start-up then loads and compiles no
+    /// expression compiler.
+    /// </summary>
     private static Action<Component, Component, Context> BuildPlan(Type type)
     {
-        ParameterExpression original = Expression.Parameter(typeof(Component), "original");
-        ParameterExpression clone = Expression.Parameter(typeof(Component), "clone");
-        ParameterExpression ctx = Expression.Parameter(typeof(Context), "ctx");
-        ParameterExpression src = Expression.Variable(type, "src");
-        ParameterExpression dst = Expression.Variable(type, "dst");
-        var body = new List<Expression>
-        {
-            Expression.Assign(src, Expression.Convert(original, type)),
-            Expression.Assign(dst, Expression.Convert(clone, type)),
-        };
-
+        var method = new DynamicMethod("Copy" + type.Name, null, [typeof(Component), typeof(Component), typeof(Context)], typeof(ObjectCloner).Module, skipVisibility: true);
+        ILGenerator il = method.GetILGenerator();
+        var readonlyFields = new List<FieldInfo>();
         for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
             foreach (FieldInfo f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsInitOnly)
+                bool notCopied = f.IsDefined(typeof(NotCopiedAttribute), false);
+                if (!notCopied && !NeedsMapping(f.FieldType))
                 {
-                    // Readonly fields cannot be assigned by an expression; fall back to reflection for them.
-                    if (f.IsDefined(typeof(NotCopiedAttribute), false) || NeedsMapping(f.FieldType))
-                    {
-                        body.Add(Expression.Call(typeof(ObjectCloner).GetMethod(nameof(FixReadonly), BindingFlags.Static | BindingFlags.NonPublic)!,
-                            Expression.Constant(f), original, clone, ctx));
-                    }
-
                     continue;
                 }
 
-                MemberExpression target = Expression.Field(dst, f);
-                if (f.IsDefined(typeof(NotCopiedAttribute), false))
+                if (f.IsInitOnly)
                 {
-                    body.Add(Expression.Assign(target, Expression.Default(f.FieldType)));
+                    // Readonly fields are set through reflection.
+                    readonlyFields.Add(f);
+                    continue;
                 }
-                else if (NeedsMapping(f.FieldType))
+
+                il.Emit(OpCodes.Ldarg_1);
+                il.Emit(OpCodes.Castclass, type);
+                if (notCopied && f.FieldType.IsValueType)
                 {
-                    Expression value = Expression.Call(MapMethod, Expression.Convert(Expression.Field(src, f), typeof(object)), ctx, Expression.Constant(0));
-                    body.Add(Expression.Assign(target, Expression.Convert(value, f.FieldType)));
+                    il.Emit(OpCodes.Ldflda, f);
+                    il.Emit(OpCodes.Initobj, f.FieldType);
+                    continue;
                 }
+
+                if (notCopied)
+                {
+                    il.Emit(OpCodes.Ldnull);
+                }
+                else
+                {
+                    il.Emit(OpCodes.Ldarg_0);
+                    il.Emit(OpCodes.Castclass, type);
+                    il.Emit(OpCodes.Ldfld, f);
+                    il.Emit(OpCodes.Ldarg_2);
+                    il.Emit(OpCodes.Ldc_I4_0);
+                    il.Emit(OpCodes.Call, MapMethod);
+                    il.Emit(OpCodes.Castclass, f.FieldType);
+                }
+
+                il.Emit(OpCodes.Stfld, f);
             }
         }
 
-        BlockExpression block = Expression.Block([src, dst], body);
-        return Expression.Lambda<Action<Component, Component, Context>>(block, original, clone, ctx).Compile();
+        il.Emit(OpCodes.Ret);
+        var copy = (Action<Component, Component, Context>)method.CreateDelegate(typeof(Action<Component, Component, Context>));
+        if (readonlyFields.Count == 0)
+        {
+            return copy;
+        }
+
+        FieldInfo[] fixedUp = [.. readonlyFields];
+        return (original, clone, ctx) =>
+        {
+            copy(original, clone, ctx);
+            foreach (FieldInfo f in fixedUp)
+            {
+                FixReadonly(f, original, clone, ctx);
+            }
+        };
     }
 
     private static void FixReadonly(FieldInfo f, Component original, Component clone, Context ctx)
