@@ -59,6 +59,7 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
         Shot("08-settings", "settings");
         Boards();
         Shot("15-clearing", "board", s => Busy(s) && ScreenJump.PlaySwap(s, Console.Error) && Frames(s, 12) && Callout(s));
+        Shot("15-selected", "board", s => Busy(s) && Select(s) && Frames(s, 12));
         Shot("16-bomb", "board", s => Busy(s) && Fire(s, bomb: true));
         Shot("17-lightning", "board", s => Busy(s) && Fire(s, bomb: false));
         Shot("18-pause", "pause");
@@ -244,6 +245,26 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
         return ScreenJump.PlaySwap(s, Console.Error)
             && s.RunUntil(() => s.Scene.Find("Level_Complete_Screen") is not null, 10)
             && Frames(s, 40);
+    }
+
+    /// <summary>A tap on a plain jewel near the board's middle: the selection frame stands on it and it lifts.</summary>
+    private static bool Select(GameSession s)
+    {
+        if (s.Model.BoardGame is not { } board)
+        {
+            return false;
+        }
+
+        foreach ((int r, int c) in new[] { (4, 3), (4, 4), (3, 3), (3, 4), (5, 3), (5, 4) })
+        {
+            if (board.getIDJewelOrgStatus(r, c) is >= 0 and <= 5 && board.getBackGroundIndex(r, c) is { } cell)
+            {
+                s.Tap(new Vector2(cell.Position.X, cell.Position.Y));
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The effect a bomb or the lightning jewel shows when it goes off, caught while it is at its height.</summary>
