@@ -27,9 +27,9 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             return;
         }
 
-        if (!source.Clip.IsReady)
+        if (!source.Clip.IsReady && source.Loop)
         {
-            // Made on a worker; a looping sound starts once it is ready (see Update), another is dropped.
+            // A long sound is made on a worker and starts once it is ready (see Update); a short one is made now.
             source.Clip.PrepareInBackground();
             return;
         }

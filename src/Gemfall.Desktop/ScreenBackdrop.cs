@@ -26,6 +26,7 @@ internal sealed class ScreenBackdrop : IDisposable
     private RenderTexture2D _still;
     private int _w, _h;
     private bool _hasStill;
+    private int _framesDrawn;
     private bool _wasWhole = true;
     private double _changedAt = double.NegativeInfinity;
 
@@ -102,7 +103,9 @@ internal sealed class ScreenBackdrop : IDisposable
             return;
         }
 
-        if (look.WholeScreen && !look.Overlay)
+        // Not in the very first frame: its first copy costs the renderer a few tens of milliseconds, and
+        // the first picture should not wait for them; the next frame keeps the still.
+        if (look.WholeScreen && !look.Overlay && _framesDrawn++ > 0)
         {
             // A copy on the graphics card: the window's rows count from the bottom.
             Rlgl.DrawRenderBatchActive();

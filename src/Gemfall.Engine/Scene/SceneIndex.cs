@@ -3,7 +3,9 @@ namespace Gemfall.Engine;
 /// <summary>
 /// Indexes live objects by name and behaviours by type, so lookups need no scan of the scene. The
 /// sets keep no order: a lookup picks the first in scene order itself, and taking a board's 64 pieces
-/// out one by one must not walk the others.
+/// out one by one must not walk the others. Only the types someone looks for are indexed: the first
+/// lookup of a type walks the scene once, so the pieces a board makes by the dozen touch no set of
+/// their types.
 /// </summary>
 internal sealed class SceneIndex
 {
@@ -81,13 +83,10 @@ internal sealed class SceneIndex
         var lists = new List<HashSet<Behaviour>>();
         for (Type? t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {
-            if (!_byType.TryGetValue(t, out HashSet<Behaviour>? list))
+            if (_byType.TryGetValue(t, out HashSet<Behaviour>? list))
             {
-                list = [];
-                _byType[t] = list;
+                lists.Add(list);
             }
-
-            lists.Add(list);
         }
 
         chain = [.. lists];
@@ -96,6 +95,44 @@ internal sealed class SceneIndex
     }
 
     private readonly Dictionary<Type, HashSet<Behaviour>[]> _chains = [];
+
+    /// <summary>The set of a type, made at its first lookup from every behaviour in the scene.</summary>
+    private HashSet<Behaviour> SetOf(Type type)
+    {
+        if (_byType.TryGetValue(type, out HashSet<Behaviour>? set))
+        {
+            return set;
+        }
+
+        set = [];
+        List<GameObject> roots = _scene.RootList;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            Collect(roots[i], type, set);
+        }
+
+        _byType[type] = set;
+
+        // Every behaviour type whose chain includes this one must now reach its set too.
+        _chains.Clear();
+        return set;
+    }
+
+    private static void Collect(GameObject o, Type type, HashSet<Behaviour> into)
+    {
+        foreach (Component c in o.ComponentList)
+        {
+            if (c is Behaviour b && type.IsInstanceOfType(b))
+            {
+                into.Add(b);
+            }
+        }
+
+        foreach (GameObject child in o.ChildList)
+        {
+            Collect(child, type, into);
+        }
+    }
 
     public GameObject? FindByName(string name)
     {
@@ -124,13 +161,8 @@ internal sealed class SceneIndex
     public T? FindByType<T>()
         where T : Behaviour
     {
-        if (!_byType.TryGetValue(typeof(T), out HashSet<Behaviour>? list))
-        {
-            return null;
-        }
-
         Behaviour? best = null;
-        foreach (Behaviour b in list)
+        foreach (Behaviour b in SetOf(typeof(T)))
         {
             if (b.IsDestroyed || !b.gameObject.ActiveInHierarchy)
             {
@@ -150,14 +182,11 @@ internal sealed class SceneIndex
         where T : Behaviour
     {
         var result = new List<T>();
-        if (_byType.TryGetValue(typeof(T), out HashSet<Behaviour>? list))
+        foreach (Behaviour b in SetOf(typeof(T)))
         {
-            foreach (Behaviour b in list)
+            if (!b.IsDestroyed && b.gameObject.ActiveInHierarchy)
             {
-                if (!b.IsDestroyed && b.gameObject.ActiveInHierarchy)
-                {
-                    result.Add((T)b);
-                }
+                result.Add((T)b);
             }
         }
 

@@ -95,7 +95,8 @@ public sealed class TweenRunner
     private Tween Add(GameObject obj, TweenKind kind, Vector3 from, Vector3 to, double duration, Ease ease)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        List<Tween> own = obj.Tweens ??= [];
+        // Most objects run one tween at a time.
+        List<Tween> own = obj.Tweens ??= new List<Tween>(1);
         own.RemoveAll(static t => t.IsDone);
         if (kind != TweenKind.Value)
         {

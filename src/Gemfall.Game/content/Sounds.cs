@@ -12,20 +12,27 @@ public static class Sounds
     private static readonly (double, double)[] Marimba = [(1, 1), (3.98, 0.22), (9.9, 0.04)];
     private static readonly (double, double)[] Warm = [(1, 1), (2, 0.18), (3, 0.05)];
 
-    // Synthesised once per run; clips are never changed after they are made.
-    private static readonly Lazy<AudioClip[]> ChimeClips = new(() => [.. Enumerable.Range(1, ChimeSteps).Select(Chime)]);
-    private static readonly Lazy<AudioClip> BombClip = new(BombThump);
-    private static readonly Lazy<AudioClip> LightningClip = new(Crackle);
-    private static readonly Lazy<AudioClip> ThunderClip = new(Thunder);
-    private static readonly Lazy<AudioClip> ClickClip = new(() => new Synth(0.06).Tone(0, 1400, 0.06, 1, Marimba, 0.001, 70).ToClip("click", 0.35));
-    private static readonly Lazy<AudioClip> ManaClip = new(Mana);
-    private static readonly Lazy<AudioClip> CountClip = new(Countdown);
-    private static readonly Lazy<AudioClip> EndClip = new(TimeUp);
-    private static readonly Lazy<AudioClip> RingClip = new(() => new Synth(0.8).Tone(0, Synth.Note(88), 0.8, 1, Bell, 0.002, 5).Tone(0.09, Synth.Note(95), 0.7, 0.8, Bell, 0.002, 5).ToClip("ring", 0.5));
-    private static readonly Lazy<AudioClip> SwapClip = new(Swoosh);
-    private static readonly Lazy<AudioClip> RefusedClip = new(Refusal);
-    // The tune takes half a second to compose: it is made when a player first wants it, not at start-up.
-    private static readonly Lazy<AudioClip> TuneClip = new(() => new AudioClip("tune", Synth.Rate, () => Tune.Compose().Samples));
+    // Synthesised once per run, each when it is first played (the tune on a worker, as it takes half a
+    // second), so start-up makes none of them; clips are never changed after they are made.
+    private static readonly Lazy<AudioClip[]> ChimeClips = new(() => [.. Enumerable.Range(1, ChimeSteps).Select(step => Later("chime_" + step, () => Chime(step)))]);
+    private static readonly Lazy<AudioClip> BombClip = new(() => Later("bomb", BombThump));
+    private static readonly Lazy<AudioClip> LightningClip = new(() => Later("lightning", Crackle));
+    private static readonly Lazy<AudioClip> ThunderClip = new(() => Later("thunder", Thunder));
+    private static readonly Lazy<AudioClip> ClickClip = new(() => Later("click", () => new Synth(0.06).Tone(0, 1400, 0.06, 1, Marimba, 0.001, 70).ToClip("click", 0.35)));
+    private static readonly Lazy<AudioClip> ManaClip = new(() => Later("mana", Mana));
+    private static readonly Lazy<AudioClip> CountClip = new(() => Later("countdown", Countdown));
+    private static readonly Lazy<AudioClip> EndClip = new(() => Later("time_up", TimeUp));
+    private static readonly Lazy<AudioClip> RingClip = new(() => Later("ring", () => new Synth(0.8).Tone(0, Synth.Note(88), 0.8, 1, Bell, 0.002, 5).Tone(0.09, Synth.Note(95), 0.7, 0.8, Bell, 0.002, 5).ToClip("ring", 0.5)));
+    private static readonly Lazy<AudioClip> SwapClip = new(() => Later("swap", Swoosh));
+    private static readonly Lazy<AudioClip> RefusedClip = new(() => Later("refused", Refusal));
+    private static readonly Lazy<AudioClip> TuneClip = new(() => Later("tune", Tune.Compose));
+
+    /// <summary>A clip named <paramref name="name"/> (the name <paramref name="make"/> gives it) whose samples are made on first use.</summary>
+    private static AudioClip Later(string name, Func<AudioClip> make) => new(name, Synth.Rate, () =>
+    {
+        AudioClip made = make();
+        return made.Name == name && made.SampleRate == Synth.Rate ? made.Samples : throw new InvalidOperationException($"the sound '{name}' was made as '{made.Name}'");
+    });
 
     public static AudioClip Ring => RingClip.Value;
 

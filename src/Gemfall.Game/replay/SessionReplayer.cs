@@ -10,6 +10,7 @@ public sealed class SessionReplayer
 
     private readonly GameSession _session;
     private readonly SessionRecording _recording;
+    private readonly long _startFrame;
     private int _next;
 
     public SessionReplayer(GameSession session, SessionRecording recording)
@@ -18,6 +19,7 @@ public sealed class SessionReplayer
         ArgumentNullException.ThrowIfNull(recording);
         _session = session;
         _recording = recording;
+        _startFrame = session.Scene.FrameCount;
     }
 
     /// <summary>True once the recorded last frame has run (never for a recording that was cut off before its end).</summary>
@@ -82,6 +84,11 @@ public sealed class SessionReplayer
         if (levels != _recording.LevelFile)
         {
             diffs.Add($"the level file differs from the recorded one ({levels}, recorded {_recording.LevelFile})");
+        }
+
+        if (_startFrame != _recording.StartFrame)
+        {
+            diffs.Add(string.Create(CultureInfo.InvariantCulture, $"play began at frame {_startFrame}, recorded {_recording.StartFrame}"));
         }
 
         if (_recording.EndFrame is not { } end)

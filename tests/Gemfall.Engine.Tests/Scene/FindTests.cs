@@ -55,6 +55,25 @@ public class FindTests
     }
 
     [Fact]
+    public void ATypeLookedForBeforeItsBehavioursComeFindsThemAndLosesTheDestroyedOnes()
+    {
+        var scene = new Scene();
+        Assert.Null(scene.FindObjectOfType<Probe>());
+
+        GameObject first = scene.CreateObject("first");
+        first.AddComponent<DerivedProbe>();
+        GameObject second = scene.Instantiate(first);
+
+        Assert.Same(first, scene.FindObjectOfType<Probe>()!.gameObject);
+        Assert.Equal([first, second], scene.FindObjectsOfType<DerivedProbe>().Select(p => p.gameObject));
+
+        scene.DestroyImmediate(first);
+        Assert.Same(second, scene.FindObjectOfType<Probe>()!.gameObject);
+        second.RemoveComponent(second.GetComponent<DerivedProbe>()!);
+        Assert.Null(scene.FindObjectOfType<Probe>());
+    }
+
+    [Fact]
     public void RenamingMovesTheObjectInTheIndex()
     {
         (Scene scene, GameObject _, GameObject nested, GameObject root) = Build();

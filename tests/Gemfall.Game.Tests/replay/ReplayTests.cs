@@ -54,6 +54,26 @@ public class ReplayTests
     }
 
     [Fact]
+    public void ASessionThatJumpedToAScreenReplaysFromTheSameFrame()
+    {
+        string dir = Directory.CreateTempSubdirectory("gemfall-record-").FullName;
+        try
+        {
+            string file = Path.Combine(dir, "board.rec");
+            Assert.Equal(0, HeadlessRunner.Run(Options(4, Path.Combine(dir, "data"), offline: true), new HeadlessRun { Screen = "board", MaxFrames = 120, Record = file }, TextWriter.Null));
+            SessionRecording tape = SessionRecording.Load(file);
+            Assert.Equal("board", tape.Screen);
+            Assert.True(tape.StartFrame > 0, "the jump took no frames");
+            (int rc, string output) = Replay(tape);
+            Assert.True(rc == 0, output);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void ADifferentEventIsNoticed()
     {
         SessionRecording tape = RecordScript("mouse");
