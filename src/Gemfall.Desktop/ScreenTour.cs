@@ -23,8 +23,32 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
     private string _dir = ".";
     private int _failures;
     private int _saved;
+    private string? _scratch;
+    private int _games;
 
     public bool Run(string dir)
+    {
+        try
+        {
+            return Visit(dir);
+        }
+        finally
+        {
+            if (_scratch is not null)
+            {
+                try
+                {
+                    Directory.Delete(_scratch, recursive: true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    log.Warning($"tour: could not remove its scratch folder {_scratch}: {e.Message}");
+                }
+            }
+        }
+    }
+
+    private bool Visit(string dir)
     {
         _dir = dir;
         try
@@ -288,5 +312,6 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
         return Frames(s, 8);
     }
 
-    private static string TempData() => Directory.CreateTempSubdirectory("gemfall-tour-").FullName;
+    /// <summary>A new data folder for one game, inside the tour's own scratch folder.</summary>
+    private string TempData() => Directory.CreateDirectory(Path.Combine(_scratch ??= Directory.CreateTempSubdirectory("gemfall-tour-").FullName, (++_games).ToString(System.Globalization.CultureInfo.InvariantCulture))).FullName;
 }
