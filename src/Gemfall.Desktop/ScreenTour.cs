@@ -23,8 +23,32 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
     private string _dir = ".";
     private int _failures;
     private int _saved;
+    private string? _scratch;
+    private int _games;
 
     public bool Run(string dir)
+    {
+        try
+        {
+            return Visit(dir);
+        }
+        finally
+        {
+            if (_scratch is not null)
+            {
+                try
+                {
+                    Directory.Delete(_scratch, recursive: true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    log.Warning($"tour: could not remove its scratch folder {_scratch}: {e.Message}");
+                }
+            }
+        }
+    }
+
+    private bool Visit(string dir)
     {
         _dir = dir;
         try
@@ -59,6 +83,7 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
         Shot("08-settings", "settings");
         Boards();
         Shot("15-clearing", "board", s => Busy(s) && ScreenJump.PlaySwap(s, Console.Error) && Frames(s, 12) && Callout(s));
+        Shot("15-selected", "board", s => Busy(s) && Select(s) && Frames(s, 12));
         Shot("16-bomb", "board", s => Busy(s) && Fire(s, bomb: true));
         Shot("17-lightning", "board", s => Busy(s) && Fire(s, bomb: false));
         Shot("18-pause", "pause");
@@ -246,6 +271,26 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
             && Frames(s, 40);
     }
 
+    /// <summary>A tap on a plain jewel near the board's middle: the selection frame stands on it and it lifts.</summary>
+    private static bool Select(GameSession s)
+    {
+        if (s.Model.BoardGame is not { } board)
+        {
+            return false;
+        }
+
+        foreach ((int r, int c) in new[] { (4, 3), (4, 4), (3, 3), (3, 4), (5, 3), (5, 4) })
+        {
+            if (board.getIDJewelOrgStatus(r, c) is >= 0 and <= 5 && board.getBackGroundIndex(r, c) is { } cell)
+            {
+                s.Tap(new Vector2(cell.Position.X, cell.Position.Y));
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The effect a bomb or the lightning jewel shows when it goes off, caught while it is at its height.</summary>
     private static bool Fire(GameSession s, bool bomb)
     {
@@ -267,5 +312,6 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
         return Frames(s, 8);
     }
 
-    private static string TempData() => Directory.CreateTempSubdirectory("gemfall-tour-").FullName;
+    /// <summary>A new data folder for one game, inside the tour's own scratch folder.</summary>
+    private string TempData() => Directory.CreateDirectory(Path.Combine(_scratch ??= Directory.CreateTempSubdirectory("gemfall-tour-").FullName, (++_games).ToString(System.Globalization.CultureInfo.InvariantCulture))).FullName;
 }
