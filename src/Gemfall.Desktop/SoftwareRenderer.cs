@@ -20,8 +20,15 @@ internal static partial class SoftwareRenderer
             return;
         }
 
-        // Mesa reads the C environment, which Environment.SetEnvironmentVariable does not reach.
-        _ = SetEnv(ThreadsVariable, DefaultThreads, 0);
+        // Mesa reads the C environment, which Environment.SetEnvironmentVariable does not reach. A C
+        // library that cannot be reached only leaves the renderer's default.
+        try
+        {
+            _ = SetEnv(ThreadsVariable, DefaultThreads, 0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
     }
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]

@@ -32,13 +32,17 @@ internal static class SpriteCache
 
     private static string FileName => $"sprites-{typeof(SpriteCache).Assembly.ManifestModule.ModuleVersionId:N}.bin";
 
-    /// <summary>The kept sheet of exactly these sprites, <paramref name="sheetBytes"/> long; none when there is no usable file.</summary>
-    public static byte[]? Load(IReadOnlyList<string> names, int sheetBytes, DiagnosticLog? log, string? folder = null)
+    /// <summary>
+    /// Reads the kept sheet of exactly these sprites into <paramref name="sheet"/> (straight into the
+    /// image, so no second copy of it is held); false when there is no usable file.
+    /// </summary>
+    public static bool Load(IReadOnlyList<string> names, Span<byte> sheet, DiagnosticLog? log, string? folder = null)
     {
+        int sheetBytes = sheet.Length;
         string path = Path.Combine(folder ?? Folder(), FileName);
         if (!File.Exists(path))
         {
-            return null;
+            return false;
         }
 
         try
@@ -59,16 +63,16 @@ internal static class SpriteCache
             if (!same || reader.ReadInt32() != sheetBytes)
             {
                 // Another set of sprites: painted again and kept in its place.
-                return null;
+                return false;
             }
 
-            byte[] sheet = reader.ReadBytes(sheetBytes);
-            return sheet.Length == sheetBytes ? sheet : throw new InvalidDataException("cut short");
+            reader.BaseStream.ReadExactly(sheet);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             log?.Warning($"the kept sprites in {path} do not read back ({e.Message}); they are painted again");
-            return null;
+            return false;
         }
     }
 

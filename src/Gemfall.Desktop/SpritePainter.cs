@@ -91,18 +91,19 @@ internal sealed unsafe class SpritePainter : IDisposable
         int columns = Math.Min(16, unique.Length);
         int rows = (unique.Length + columns - 1) / columns;
         int sheetBytes = columns * Cell * rows * Cell * 4;
-        byte[]? bytes = SpriteCache.Load(unique, sheetBytes, log);
-        if (bytes is null)
+        Image sheet = Raylib.GenImageColor(columns * Cell, rows * Cell, new RColor(0, 0, 0, 0));
+        var target = new Span<byte>(sheet.Data, sheetBytes);
+
+        // The kept sheet is read straight into the image, so no second copy of it is held.
+        if (!SpriteCache.Load(unique, target, log))
         {
             // The painting is plain code and independent per sprite; only the upload needs raylib.
             var pictures = new byte[unique.Length][];
             Parallel.For(0, unique.Length, i => pictures[i] = PaintRgba(unique[i]));
-            bytes = Sheet(pictures, columns);
+            byte[] bytes = Sheet(pictures, columns);
             SpriteCache.Save(unique, bytes, log);
+            bytes.CopyTo(target);
         }
-
-        Image sheet = Raylib.GenImageColor(columns * Cell, rows * Cell, new RColor(0, 0, 0, 0));
-        bytes.CopyTo(new Span<byte>(sheet.Data, sheetBytes));
         for (int i = 0; i < unique.Length; i++)
         {
             _atlasRects[unique[i]] = new Rectangle(((i % columns) * Cell) + Pad, ((i / columns) * Cell) + Pad, Size, Size);

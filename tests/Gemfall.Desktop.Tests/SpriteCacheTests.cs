@@ -19,7 +19,9 @@ public sealed class SpriteCacheTests : IDisposable
         File.WriteAllText(Path.Combine(_dir, "sprites-0123.bin"), "from an earlier build");
         SpriteCache.Save(Names, Sheet(300), _log, _dir);
 
-        Assert.Equal(Sheet(300), SpriteCache.Load(Names, 300, _log, _dir));
+        byte[] read = new byte[300];
+        Assert.True(SpriteCache.Load(Names, read, _log, _dir));
+        Assert.Equal(Sheet(300), read);
         Assert.Single(Directory.GetFiles(_dir));
     }
 
@@ -31,7 +33,7 @@ public sealed class SpriteCacheTests : IDisposable
     {
         SpriteCache.Save(Names, Sheet(300), _log, _dir);
 
-        Assert.Null(SpriteCache.Load(names, bytes, _log, _dir));
+        Assert.False(SpriteCache.Load(names, new byte[bytes], _log, _dir));
         Assert.Equal(0, _log.WarningCount);
     }
 
@@ -46,7 +48,7 @@ public sealed class SpriteCacheTests : IDisposable
         byte[] whole = File.ReadAllBytes(file);
         File.WriteAllBytes(file, keep == 0 ? "not a sprite file"u8.ToArray() : whole[..(keep > 0 ? keep : whole.Length + keep)]);
 
-        Assert.Null(SpriteCache.Load(Names, 300, _log, _dir));
+        Assert.False(SpriteCache.Load(Names, new byte[300], _log, _dir));
         Assert.Equal(1, _log.WarningCount);
     }
 }
