@@ -42,6 +42,13 @@ internal static partial class SpriteArt
             return;
         }
 
+        // A one gets a flag at its top, so that it reads as a digit and not as a bar.
+        if (d == 1)
+        {
+            float top = 6 * sy, left = (6 + w - 20 + shift) * sx;
+            digit = Union(digit, Capsule(new(left - (14 * sx), top + (16 * sy)), new(left + (8 * sx), top + (8 * sy)), 8.5f));
+        }
+
         cv.Fill(Offset(Inset(digit, -4), new Vector2(0, 3)), Rgb(0, 0, 0, 0.45f), soft: 3);
         cv.Fill(Inset(digit, -4), Rgb(40, 20, 10));
         cv.Fill(digit, Linear(new(0, 6), Rgb(255, 246, 190), new(0, 122), Rgb(255, 160, 30)));

@@ -49,7 +49,8 @@ public static class AwardRain
         bar.AddComponent<SlideBar>();
         bar.AddComponent<SlideBarKeys>();
 
-        GameObject hint = Node(s, "Move_Up", 0, BarY + 0.75f);
+        // Under the bar: the jewels fall from above, and would cross a hint there.
+        GameObject hint = Node(s, "Move_Up", 0, BarY - 0.7f);
         Label(hint, "Move_Up_Label", "Drag the bar to catch the jewels", 0, 0, 0.3f, NoticeOrder, new Color(0.85f, 0.9f, 1f));
 
         Notice(s, "Catch_Bonus_Button", "Catch the jewels!", 0.6f);
