@@ -7,11 +7,19 @@ namespace Gemfall.Game;
 /// Play with the keyboard alone. On the board the arrows move a cursor over the cells, Space or Enter
 /// picks the jewel under it and an arrow then swaps it with that neighbour; on menus and overlays the
 /// arrows move between the buttons and Enter presses the one marked. P pauses and H asks for the hint.
-/// Every press goes through the pointer input, as a tap on the cell or button would.
+/// Every press goes through the pointer input, as a tap on the cell or button would. An arrow held
+/// down steps again after <see cref="RepeatDelay"/> and then every <see cref="RepeatInterval"/>, on game
+/// time so a recording replays the same steps; the arrow that swaps a picked jewel never repeats.
 /// </summary>
 public sealed class KeyboardCursor : AppElement
 {
     public const string MarkerName = "Keyboard_Cursor";
+
+    /// <summary>Seconds an arrow is held before it steps again.</summary>
+    public const double RepeatDelay = 0.35;
+
+    /// <summary>Seconds between the steps of an arrow held past the delay.</summary>
+    public const double RepeatInterval = 0.09;
 
     private const int MarkerOrder = 900;
     private const int RecheckFrames = 6;
@@ -27,6 +35,9 @@ public sealed class KeyboardCursor : AppElement
     private bool _picked;
     private bool _shown;
     private int _framesShown;
+    private Key? _repeatKey;
+    private double _heldFor;
+    private double _nextRepeat;
 
     /// <summary>The board cell under the cursor (row, column).</summary>
     public (int Row, int Col) Cell => (_row, _col);
@@ -43,6 +54,19 @@ public sealed class KeyboardCursor : AppElement
         bool typing = input.FocusedField is not null;
         int dr = input.GetKeyDown(Key.Up) ? -1 : input.GetKeyDown(Key.Down) ? 1 : 0;
         int dc = input.GetKeyDown(Key.Left) ? -1 : input.GetKeyDown(Key.Right) ? 1 : 0;
+        if (dr != 0 || dc != 0)
+        {
+            // On a picked jewel the arrow is a swap: one press, one swap.
+            _repeatKey = _picked ? null : dr < 0 ? Key.Up : dr > 0 ? Key.Down : dc < 0 ? Key.Left : Key.Right;
+            _heldFor = 0;
+            _nextRepeat = RepeatDelay;
+        }
+        else if (Repeated(input) is { } key)
+        {
+            dr = key == Key.Up ? -1 : key == Key.Down ? 1 : 0;
+            dc = key == Key.Left ? -1 : key == Key.Right ? 1 : 0;
+        }
+
         bool press = input.GetKeyDown(Key.Enter) || (!typing && input.GetKeyDown(Key.Space));
         bool pause = !typing && input.GetKeyDown(Key.P);
         bool hint = !typing && input.GetKeyDown(Key.H);
@@ -72,6 +96,32 @@ public sealed class KeyboardCursor : AppElement
         {
             OnMenu(dr, dc, press);
         }
+    }
+
+    /// <summary>The held arrow when it is due to step again this frame, or none.</summary>
+    private Key? Repeated(InputSystem input)
+    {
+        // Let go, taken by another part of the game, or a jewel picked meanwhile: the repeat ends.
+        if (_repeatKey is not { } key || !input.GetKey(key) || _picked)
+        {
+            _repeatKey = null;
+            return null;
+        }
+
+        _heldFor += Scene!.Clock.UnscaledDeltaTime;
+        if (_heldFor + IClock.Epsilon < _nextRepeat)
+        {
+            return null;
+        }
+
+        // One step a frame; after a long frame the steps go on from now rather than catch up in a burst.
+        _nextRepeat += RepeatInterval;
+        if (_nextRepeat <= _heldFor)
+        {
+            _nextRepeat = _heldFor + RepeatInterval;
+        }
+
+        return key;
     }
 
     private bool StillReachable()

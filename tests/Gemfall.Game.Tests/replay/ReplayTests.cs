@@ -182,7 +182,9 @@ public class ReplayTests
 
     private static void Key(GameSession s, Key key)
     {
+        // Pressed and let go, as a finger taps it: a key never let go would repeat.
         s.Scene.Input.KeyPressed(key);
+        s.Scene.Input.KeyReleased(key);
         s.Step();
         s.Step();
     }

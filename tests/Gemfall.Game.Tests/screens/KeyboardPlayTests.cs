@@ -7,7 +7,9 @@ public class KeyboardPlayTests
 {
     private static void Press(TestGame game, Key key)
     {
+        // Pressed and let go, as a finger taps it: a key never let go would repeat.
         game.Scene.Input.KeyPressed(key);
+        game.Scene.Input.KeyReleased(key);
         game.Session.Step();
         game.Session.Step();
     }

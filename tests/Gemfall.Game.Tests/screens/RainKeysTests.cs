@@ -151,6 +151,7 @@ public class RainKeysTests
         for (int i = 0; i < 4 && Cursor(game).Focus?.Name != "Close_Button"; i++)
         {
             input.KeyPressed(Key.Down);
+            input.KeyReleased(Key.Down);
             game.Session.Step();
         }
 
@@ -163,6 +164,7 @@ public class RainKeysTests
         game.Session.Advance(0.5);
         int col = Cursor(game).Cell.Col;
         input.KeyPressed(col > 0 ? Key.Left : Key.Right);
+        input.KeyReleased(col > 0 ? Key.Left : Key.Right);
         game.Session.Step();
         Assert.NotEqual(col, Cursor(game).Cell.Col);
     }
