@@ -25,6 +25,7 @@ internal sealed class WindowChrome
     public static WindowChrome Open(string? folder, DiagnosticLog log, string title)
     {
         var chrome = new WindowChrome(folder, log);
+        SoftwareRenderer.LimitThreads(chrome._settings.Width, chrome._settings.Height, chrome._settings.Fullscreen);
         Raylib.InitWindow(chrome._settings.Width, chrome._settings.Height, title);
         if (chrome._settings.Fullscreen)
         {

@@ -40,7 +40,6 @@ internal sealed class WindowHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        SoftwareRenderer.LimitThreads();
 
         // Counted runs (screenshots, CI) always get the default window and leave the saved one alone.
         bool repeatable = _options.Frames > 0 || _options.Screenshot is not null;
