@@ -1,5 +1,6 @@
 using System.Text;
 using Gemfall.Engine;
+using Gemfall.Game;
 
 namespace Gemfall.Desktop;
 
@@ -30,6 +31,10 @@ internal static class SpriteCache
         return Path.Combine(baseDir, "gemfall");
     }
 
+    // Room for the names and another build's sheet; far below what /dev/zero would hand out.
+    private static long MaxFileBytes(IReadOnlyList<string> names, int sheetBytes) =>
+        (2L * sheetBytes) + (1L << 20) + names.Sum(n => 8L + Encoding.UTF8.GetByteCount(n));
+
     private static string FileName => $"sprites-{typeof(SpriteCache).Assembly.ManifestModule.ModuleVersionId:N}.bin";
 
     /// <summary>
@@ -42,6 +47,14 @@ internal static class SpriteCache
         string path = Path.Combine(folder ?? Folder(), FileName);
         if (!File.Exists(path))
         {
+            return false;
+        }
+
+        // Only a regular file of a sheet's size: a FIFO would hold the start for good.
+        string? refusal = FileGuard.Refusal(path, MaxFileBytes(names, sheetBytes));
+        if (refusal is not null)
+        {
+            log?.Warning($"the kept sprites in {path} are not read: {refusal}; they are painted again");
             return false;
         }
 
@@ -85,7 +98,10 @@ internal static class SpriteCache
         try
         {
             Directory.CreateDirectory(folder);
-            using (var writer = new BinaryWriter(File.Create(temp), Encoding.UTF8))
+
+            // Made anew: whatever stands at the temporary name (a link, say) is removed, never written through.
+            File.Delete(temp);
+            using (var writer = new BinaryWriter(new FileStream(temp, FileMode.CreateNew, FileAccess.Write), Encoding.UTF8))
             {
                 writer.Write(Magic);
                 writer.Write(names.Count);

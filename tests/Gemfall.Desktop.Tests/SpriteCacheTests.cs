@@ -51,4 +51,46 @@ public sealed class SpriteCacheTests : IDisposable
         Assert.False(SpriteCache.Load(Names, new byte[300], _log, _dir));
         Assert.Equal(1, _log.WarningCount);
     }
+
+    [Fact]
+    public async Task AFifoStandingAsTheKeptSheetIsRefusedAtOnceAndPaintedOver()
+    {
+        SpriteCache.Save(Names, Sheet(300), _log, _dir);
+        string file = Directory.GetFiles(_dir).Single();
+        File.Delete(file);
+        Assert.Equal(0, Mkfifo(file, 0x180));
+
+        // Opening a FIFO to read waits for a writer: the start would hang for good.
+        Task<bool> load = Task.Run(() => SpriteCache.Load(Names, new byte[300], _log, _dir));
+        bool done = await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(20))) == load;
+        if (!done)
+        {
+            // Let the stuck reader go, so the test run can end.
+            File.WriteAllText(file, "");
+        }
+
+        Assert.True(done, "reading the kept sheet hangs on a FIFO");
+        Assert.False(await load);
+        Assert.Equal(1, _log.WarningCount);
+    }
+
+    [Fact]
+    public void ALinkPlantedAtTheTemporaryNameIsNeverWrittenThrough()
+    {
+        SpriteCache.Save(Names, Sheet(300), _log, _dir);
+        string file = Directory.GetFiles(_dir).Single();
+        string victim = Path.Combine(Directory.CreateTempSubdirectory("gemfall-victim-").FullName, "ProfileInfo.json");
+        File.WriteAllText(victim, "the player's progress");
+        File.CreateSymbolicLink(file + ".tmp", victim);
+
+        SpriteCache.Save(Names, Sheet(300), _log, _dir);
+
+        Assert.Equal("the player's progress", File.ReadAllText(victim));
+        byte[] read = new byte[300];
+        Assert.True(SpriteCache.Load(Names, read, _log, _dir));
+        Directory.Delete(Path.GetDirectoryName(victim)!, recursive: true);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int Mkfifo(string path, uint mode);
 }
