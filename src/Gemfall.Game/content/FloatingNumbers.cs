@@ -18,7 +18,7 @@ public static class FloatingNumbers
         var root = new GameObject("Number_Show");
 
         Digits(root, Number_Show.DisplayName, 0, 0, FloatHeight, 5, FloatOrder, centred: true);
-        root.AddComponent<Number_Show>();
+        root.AddComponent<Number_Show>(n => n.ShowsAtOnce = true);
         return root;
     }
 

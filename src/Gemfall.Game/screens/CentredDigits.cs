@@ -19,7 +19,10 @@ public class CentredDigits : Behaviour
         _step = digits.Count >= 2 ? digits[1].LocalPosition.X - digits[0].LocalPosition.X : 0;
     }
 
-    protected override void Update()
+    protected override void Update() => Layout();
+
+    /// <summary>Centres the digits the display's value needs; cheap when nothing changed.</summary>
+    public void Layout()
     {
         if (_display is null)
         {

@@ -74,6 +74,37 @@ public class Number_Animation : AppElement
 
     public void DisableAll() => WithForeachLoop();
 
+    /// <summary>
+    /// Puts <paramref name="value"/> up at once, every digit frozen on its own figure and laid out: a
+    /// pop-up that lives a second must read right from its first frame, not roll up from 0.
+    /// </summary>
+    public void ShowAtOnce(double value)
+    {
+        WithForeachLoop();
+        previousnumber = number;
+        number = value;
+        assigAnimatorList();
+        for (int i = 0; i <= CurrentChild && i < ListChild.Count; i++)
+        {
+            Animator animator = ListChild[i];
+            if (animator.GetComponent<NumberCountAnimation>() is not { } digit || ClipOf(animator) is not { } clip || clip.Length * clip.FrameRate <= 0)
+            {
+                continue;
+            }
+
+            animator.Play(StateName, 0, digit.EndFrame / (clip.Length * clip.FrameRate));
+            animator.Enabled = false;
+            if (animator.GetComponent<SpriteRenderer>() is { } sprite)
+            {
+                sprite.Enabled = true;
+            }
+        }
+
+        CurrentChild = -1;
+        needtostart = false;
+        GetComponent<CentredDigits>()?.Layout();
+    }
+
     /// <summary>Hides every digit and collects the digit objects again.</summary>
     public void WithForeachLoop()
     {

@@ -12,6 +12,9 @@ public class Number_Show : AppElement
     public double number = -1;
     public float Timer;
 
+    /// <summary>The value goes up at once instead of rolling: set by the floating score's template.</summary>
+    public bool ShowsAtOnce;
+
     public int Direction
     {
         get => direction;
@@ -53,7 +56,15 @@ public class Number_Show : AppElement
             return;
         }
 
-        display.Number = number;
+        if (ShowsAtOnce)
+        {
+            display.ShowAtOnce(number);
+        }
+        else
+        {
+            display.Number = number;
+        }
+
         Vector3 p = child.Position;
         Scene scene = Scene!;
         switch (direction)
