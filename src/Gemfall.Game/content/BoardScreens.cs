@@ -107,10 +107,11 @@ public static class BoardScreens
 
         Node(root, "ProgressBar_Pos", 0, 4.55f);
 
-        GameObject target = Sprite(root, "Current_Score_Level_Up", "panel", 0, 1f, 7f, 2.2f, 20);
-        Label(target, "Target_Label", "Target", 0, 0.45f, 0.55f, 21);
-        Digits(target, "Target_Score", 0, -0.2f, 0.8f, 7, 21, centred: true);
-        Label(target, "Obstacle_Destroy", "Break the ringed obstacle to win a ring", 0, -0.85f, 0.32f, 21, new Color(1f, 0.85f, 0.4f));
+        // Wide and tall enough that the ring line keeps clear of the border under the number.
+        GameObject target = Sprite(root, "Current_Score_Level_Up", "panel", 0, 1f, 7.6f, 2.6f, 20);
+        Label(target, "Target_Label", "Target", 0, 0.7f, 0.55f, 21);
+        Digits(target, "Target_Score", 0, 0f, 0.8f, 7, 21, centred: true);
+        Label(target, "Obstacle_Destroy", "Break the ringed obstacle to win a ring", 0, -0.8f, 0.32f, 21, new Color(1f, 0.85f, 0.4f));
 
         Button(root, "Hint_Button", "Hint", -2.4f, -6.6f, 3.6f, 1.1f);
         Button(root, "Pause_Button", "Pause", 2.4f, -6.6f, 3.6f, 1.1f);

@@ -53,8 +53,10 @@ public static class MenuScreens
         Label(s, "Title", "Levels", 0, 6.2f, 1f);
 
         // A small way home in the corner, routed like the other screens' main-menu buttons.
-        Button(s, "Button_Main_Menu", "< Menu", -3.5f, 7.3f, 2.2f, 0.9f);
-        Button(s, "Button_Level_40", "Level 40+", 3.5f, 7.3f, 2.2f, 0.9f);
+        // Wide enough that "Level 40+" stays clear of the rounded ends, and low enough to keep out of
+        // the top ad strip's corners.
+        Button(s, "Button_Main_Menu", "< Menu", -3.25f, 7.0f, 2.7f, 0.9f);
+        Button(s, "Button_Level_40", "Level 40+", 3.25f, 7.0f, 2.7f, 0.9f);
         GameObject page = Node(s, "Page_Level");
         page.AddComponent<PageLayerLevel>();
         for (int i = 0; i < Constant.LEVEL_SUPPORT_PAGE; i++)

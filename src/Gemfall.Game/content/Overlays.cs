@@ -87,27 +87,28 @@ public static class Overlays
 
     public static GameObject LevelComplete()
     {
-        // One row taller at the foot, for the video button; the title stays where it was.
-        GameObject s = Overlay("Level_Complete_Screen", "Level complete!", 12.2f, takesScreen: true);
-        s.FindChild("Panel")!.LocalPosition = new Vector3(0, -0.55f, 0);
+        // One row taller at the foot, for the video button; the title stays where it was. The rows sit
+        // close enough that the panel's foot ends above the board's Hint and Pause buttons.
+        GameObject s = Overlay("Level_Complete_Screen", "Level complete!", 11.4f, takesScreen: true);
+        s.FindChild("Panel")!.LocalPosition = new Vector3(0, -0.15f, 0);
         s.FindChild("Title")!.LocalPosition = new Vector3(0, 4.5f, 0);
-        Label(s, "Level_Caption", "Level", -1.3f, 2.6f, 0.5f, OverlayTextOrder, align: TextAlign.Right);
-        NumberField(s, "Current_Level_Complete", -0.9f, 2.6f, 0.85f, 4);
-        Label(s, "Score_Caption", "Score", -1.3f, 1.5f, 0.5f, OverlayTextOrder, align: TextAlign.Right);
-        NumberField(s, "Current_Score_Complete", -0.9f, 1.5f, 0.85f, 7);
+        Label(s, "Level_Caption", "Level", -1.3f, 3.0f, 0.5f, OverlayTextOrder, align: TextAlign.Right);
+        NumberField(s, "Current_Level_Complete", -0.9f, 3.0f, 0.85f, 4);
+        Label(s, "Score_Caption", "Score", -1.3f, 1.9f, 0.5f, OverlayTextOrder, align: TextAlign.Right);
+        NumberField(s, "Current_Score_Complete", -0.9f, 1.9f, 0.85f, 7);
 
         // A ring broken in this level is already counted here.
-        Label(s, "Item_Ring_Info_Caption", "Rings", -1.3f, 0.45f, 0.5f, OverlayTextOrder, align: TextAlign.Right);
-        GameObject rings = Node(s, "Item_Ring_Info", -0.9f, 0.45f);
+        Label(s, "Item_Ring_Info_Caption", "Rings", -1.3f, 0.85f, 0.5f, OverlayTextOrder, align: TextAlign.Right);
+        GameObject rings = Node(s, "Item_Ring_Info", -0.9f, 0.85f);
         NumberField(rings, "Item_Ring_Info", 0, 0, 0.7f, 7);
         rings.AddComponent<InfoScreenCurrentHandler>();
-        Label(s, "Text_TimeAward", string.Empty, 0, -0.8f, 0.35f, OverlayTextOrder, new Color(0.8f, 1f, 0.8f));
-        Label(s, "Text_TimeAward_Caption", "Award time", 0, -0.35f, 0.32f, OverlayTextOrder, new Color(1f, 0.85f, 0.4f))
+        Label(s, "Text_TimeAward", string.Empty, 0, -0.4f, 0.35f, OverlayTextOrder, new Color(0.8f, 1f, 0.8f));
+        Label(s, "Text_TimeAward_Caption", "Award time", 0, 0.05f, 0.32f, OverlayTextOrder, new Color(1f, 0.85f, 0.4f))
             .AddComponent<CaptionFollows>(c => c.Target = "Text_TimeAward");
-        OverlayButton(s, "Complete_Screen_Play_Button", "Next level", 0, -1.8f);
-        OverlayButton(s, "Button_Info_Complete_Level", "Level info", 0, -3.05f);
-        OverlayButton(s, "Button_Main_Menu_Complete_Level", "Main menu", 0, -4.3f);
-        OverlayButton(s, "WatchVideo_Button", "Watch a video", 0, -5.55f);
+        OverlayButton(s, "Complete_Screen_Play_Button", "Next level", 0, -1.3f);
+        OverlayButton(s, "Button_Info_Complete_Level", "Level info", 0, -2.55f);
+        OverlayButton(s, "Button_Main_Menu_Complete_Level", "Main menu", 0, -3.8f);
+        OverlayButton(s, "WatchVideo_Button", "Watch a video", 0, -5.05f);
         return s;
     }
 
