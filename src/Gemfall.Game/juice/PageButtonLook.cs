@@ -8,20 +8,26 @@ public sealed class PageButtonLook : AppElement
     public int Step;
 
     private static readonly Color Off = new(0.45f, 0.42f, 0.55f, 0.75f);
+    private static readonly Color OffText = new(0.75f, 0.72f, 0.8f, 0.8f);
 
     protected override void Update()
     {
         PageLayerLevel? pages = gameObject.Parent?.FindChild("Page_Level")?.GetComponent<PageLayerLevel>();
         bool works = pages is null || pages.CanShow(pages.PageLevel + Step);
-        Color c = works ? Color.White : Off;
-        if (GetComponent<SpriteRenderer>() is { } r)
+        Paint(GetComponent<SpriteRenderer>(), gameObject.GetComponentInChildren<TextLabel>(), works);
+    }
+
+    /// <summary>The look of a button that does nothing just now; other buttons that can go dead share it.</summary>
+    public static void Paint(SpriteRenderer? face, TextLabel? label, bool works)
+    {
+        if (face is not null)
         {
-            r.Color = c;
+            face.Color = works ? Color.White : Off;
         }
 
-        if (gameObject.GetComponentInChildren<TextLabel>() is { } label)
+        if (label is not null)
         {
-            label.Color = works ? Color.White : new Color(0.75f, 0.72f, 0.8f, 0.8f);
+            label.Color = works ? Color.White : OffText;
         }
     }
 }
