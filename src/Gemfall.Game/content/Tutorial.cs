@@ -19,7 +19,7 @@ public static class Tutorial
         ("Swap jewels", ["Press on a jewel and drag it", "onto a neighbour: the two", "change places."], ["jewel_1", "jewel_2", "jewel_1"]),
         ("Make lines", ["Three or more alike in a row", "or a column clear and score.", "Jewels above fall, and new", "lines clear again in a chain."], ["jewel_3", "jewel_3", "jewel_3"]),
         ("Bombs and lightning", ["A line of four leaves a bomb:", "it clears a 3 x 3 square.", "Five or more leave lightning:", "it clears its row and column."], ["bomb_4", "jewel_7"]),
-        ("Finish a level", ["Reach the score mark while", "the board is still to move on.", "Some levels have a time bar:", "reach the mark before it ends."], ["item_1", "obstacle_1", "ring"]),
+        ("Finish a level", ["Reach the score mark while", "there are moves left to make.", "Some levels have a time bar:", "reach the mark before it ends."], ["item_1", "obstacle_1", "ring"]),
         ("No move left?", ["Claim an award with rings or", "a video: a jewel turns into", "lightning. Or leave the level.", "Esc opens the quit dialog."], ["ring", "jewel_7"]),
     ];
 
