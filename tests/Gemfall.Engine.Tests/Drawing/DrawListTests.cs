@@ -39,9 +39,9 @@ public class DrawListTests
     public void ItemsAreInSortingOrderThenFartherFirstThenSceneOrder(string objects, string expected)
     {
         var scene = TestScene.New();
-        foreach (string spec in objects.Split(' '))
+        foreach (string item in objects.Split(' '))
         {
-            string[] p = spec.Split(':');
+            string[] p = item.Split(':');
             Sprite(scene, p[0], int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture), float.Parse(p[2], System.Globalization.CultureInfo.InvariantCulture));
         }
 
