@@ -55,11 +55,13 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>Boots and runs until the main menu is on screen.</summary>
-    public static TestGame AtMainMenu(int seed = 1)
+    public static TestGame AtMainMenu(int seed = 1) => Boot(seed).ToMainMenu();
+
+    /// <summary>Runs this booted game until the main menu is on screen.</summary>
+    public TestGame ToMainMenu()
     {
-        TestGame game = Boot(seed);
-        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Main_Menu_Screen") is not null, 2), "the main menu never appeared");
-        return game;
+        Assert.True(Session.RunUntil(() => Scene.Find("Main_Menu_Screen") is not null, 2), "the main menu never appeared");
+        return this;
     }
 
     /// <summary>For tests that provoke a logged error on purpose and check it themselves.</summary>

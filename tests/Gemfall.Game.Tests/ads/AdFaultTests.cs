@@ -27,8 +27,7 @@ public class AdFaultTests
     public void AnSdkFailureIsDroppedAndOnlyABugIsAnErrorWithItsStack(bool engineError)
     {
         Exception failure = engineError ? new EngineException("no ad view") : new InvalidOperationException("broken adapter");
-        using TestGame game = TestGame.Boot(o => o with { Offline = false, AdNetworks = _ => new AdNetworks(new ThrowingAdMob(failure), null, new AdSettings(), new AdStats()) });
-        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Main_Menu_Screen") is not null, 2));
+        using TestGame game = TestGame.Boot(o => o with { Offline = false, AdNetworks = _ => new AdNetworks(new ThrowingAdMob(failure), null, new AdSettings(), new AdStats()) }).ToMainMenu();
         game.Session.Advance(1);
 
         string[] errors = [.. game.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text)];

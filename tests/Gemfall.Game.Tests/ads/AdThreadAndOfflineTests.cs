@@ -44,8 +44,7 @@ public class AdThreadAndOfflineTests
     [Fact]
     public void OfflineNoAdIsEverRequestedEvenWhenTheNetworkComesBackLater()
     {
-        using TestGame game = TestGame.Boot(o => o with { Offline = true });
-        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Main_Menu_Screen") is not null, 2));
+        using TestGame game = TestGame.Boot(o => o with { Offline = true }).ToMainMenu();
         game.Session.Advance(20);
         Assert.False(game.Model.IsInternetConnection());
 

@@ -15,32 +15,20 @@ public class VideoRouteTests
             AdMob = new NetworkSimulation(adMobFill, 1.5),
             StartApp = new NetworkSimulation(1, 2.5),
         };
-        TestGame game = TestGame.Boot(o => o with { Offline = false, AdSettings = settings }, seed);
-        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Main_Menu_Screen") is not null, 2));
+        TestGame game = TestGame.Boot(o => o with { Offline = false, AdSettings = settings }, seed).ToMainMenu();
         game.Model.AdsMng!.preloadAll();
         game.Session.Advance(26);
-        Assert.True(game.Session.TapObject("Play_Button_Main_Menu"));
-        Assert.True(game.Session.RunUntil(() => FlowGame.IsIdle(game), 3), "the board never became playable");
-        return game;
+        return FlowGame.ToBoard(game);
     }
 
-    /// <summary>Five colours on diagonals leave no exchange that lines up three.</summary>
-    private static void MakeStuck(BoardGame board)
+    /// <summary>Taps the hint on a stuck board and waits for the no-more-moves screen to offer <paramref name="button"/>.</summary>
+    private static void AskForAHint(TestGame game, string button)
     {
-        for (int r = 0; r < 8; r++)
-        {
-            for (int c = 0; c < 8; c++)
-            {
-                if (board.m_arrGameEntity![r, c]?.GetComponent<GameEntity>() is { } piece)
-                {
-                    piece.ID = piece.GetComponent<Jewel>() is null ? -2 : ((2 * r) + c) % 5;
-                }
-            }
-        }
-
-        board.UpdateIDJewelOrgStatus();
-        board.clearHintPos();
+        Assert.True(game.Session.TapObject("Hint_Button"));
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find(button) is not null, 1), $"no {button} on the no-more-moves screen");
     }
+
+    private static bool BackOnTheBoard(TestGame game) => game.Scene.Find("Fail_Screen") is null && game.Model.isMainScreenActive;
 
     private static int Lightning(BoardGame board) => FlowGame.Codes(board).Cast<int>().Count(code => code == 6);
 
@@ -55,11 +43,10 @@ public class VideoRouteTests
         game.Model.score = 500;
         int videosLeft = game.Model.n_VideoGetAward;
         Assert.True(videosLeft > 0);
-        MakeStuck(board);
+        FlowGame.MakeStuck(board);
         int lightningBefore = Lightning(board);
 
-        Assert.True(game.Session.TapObject("Hint_Button"));
-        Assert.True(game.Session.RunUntil(() => game.Scene.Find("VideoReward_Button") is not null, 1), "no video button on the no-more-moves screen");
+        AskForAHint(game, "VideoReward_Button");
         Assert.Null(game.Scene.Find("Get_Award_Button"));
         Assert.True(game.Session.TapObject("VideoReward_Button"));
 
@@ -69,7 +56,7 @@ public class VideoRouteTests
         Assert.Null(game.Scene.Find("VideoReward_Button")); // hidden for a second against double taps
 
         Assert.True(game.Session.RunUntil(() => game.Scene.Find("Ad_Screen") is null, 15), "the video never closed");
-        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Fail_Screen") is null && game.Model.isMainScreenActive, 3), "the no-more-moves screen stayed");
+        Assert.True(game.Session.RunUntil(() => BackOnTheBoard(game), 3), "the no-more-moves screen stayed");
         game.Session.Advance(1);
 
         Assert.Equal(lightningBefore + 1, Lightning(board));
@@ -87,15 +74,14 @@ public class VideoRouteTests
         using TestGame game = AtBoardWithAdsLoaded(0.0);
         BoardGame board = FlowGame.Board(game);
         game.Model.countAward = 0;
-        MakeStuck(board);
+        FlowGame.MakeStuck(board);
         int lightningBefore = Lightning(board);
-        Assert.True(game.Session.TapObject("Hint_Button"));
-        Assert.True(game.Session.RunUntil(() => game.Scene.Find("VideoReward_Button") is not null, 1));
+        AskForAHint(game, "VideoReward_Button");
         Assert.True(game.Session.TapObject("VideoReward_Button"));
         game.Session.Advance(2);
 
         Assert.True(game.Session.TapObject("Ad_Close"));
-        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Fail_Screen") is null && game.Model.isMainScreenActive, 3));
+        Assert.True(game.Session.RunUntil(() => BackOnTheBoard(game), 3));
         game.Session.Advance(1);
         Assert.Equal(lightningBefore + 1, Lightning(board));
         Assert.Equal(0, game.Session.Ads.Stats.Videos);
@@ -109,13 +95,12 @@ public class VideoRouteTests
         game.Model.ProfileRing = 4;
         game.Model.countAward = 2;
         game.Model.score = 500;
-        MakeStuck(board);
+        FlowGame.MakeStuck(board);
         int lightningBefore = Lightning(board);
 
-        Assert.True(game.Session.TapObject("Hint_Button"));
-        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Get_Award_Button") is not null, 1), "no ring button on the no-more-moves screen");
+        AskForAHint(game, "Get_Award_Button");
         Assert.True(game.Session.TapObject("Get_Award_Button"));
-        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Fail_Screen") is null && game.Model.isMainScreenActive, 3), "the no-more-moves screen stayed");
+        Assert.True(game.Session.RunUntil(() => BackOnTheBoard(game), 3), "the no-more-moves screen stayed");
         game.Session.Advance(1);
 
         Assert.Equal(lightningBefore + 1, Lightning(board));
@@ -130,7 +115,7 @@ public class VideoRouteTests
         using TestGame game = AtBoardWithAdsLoaded(1.0);
         BoardGame board = FlowGame.Board(game);
         game.Model.countAward = 0;
-        MakeStuck(board);
+        FlowGame.MakeStuck(board);
         int lightningBefore = Lightning(board);
         AutoPlayer.Attach(game.Session);
 
@@ -150,9 +135,8 @@ public class VideoRouteTests
         game.Session.Advance(2);
         Engine.Animator timer = game.Model.Progress_Bar_Progress!;
         double SecondsGone() => timer.NormalizedTime * timer.CurrentClip!.Value.Length;
-        MakeStuck(board);
-        Assert.True(game.Session.TapObject("Hint_Button"));
-        Assert.True(game.Session.RunUntil(() => game.Scene.Find("VideoReward_Button") is not null, 1));
+        FlowGame.MakeStuck(board);
+        AskForAHint(game, "VideoReward_Button");
         double before = SecondsGone();
 
         // The impression at the start earns the award and gives the board back, under the video.

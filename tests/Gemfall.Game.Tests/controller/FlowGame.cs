@@ -8,9 +8,11 @@ namespace Gemfall.Game.Tests.Flow;
 internal static class FlowGame
 {
     /// <summary>Boots, presses Play and runs until the board takes input.</summary>
-    public static TestGame AtBoard(int seed = 1)
+    public static TestGame AtBoard(int seed = 1) => ToBoard(TestGame.AtMainMenu(seed));
+
+    /// <summary>From the main menu, presses Play and runs until the board takes input.</summary>
+    public static TestGame ToBoard(TestGame game)
     {
-        TestGame game = TestGame.AtMainMenu(seed);
         Assert.True(game.Session.TapObject("Play_Button_Main_Menu"));
         Assert.True(game.Session.RunUntil(() => IsIdle(game), 3), "the board never became playable");
         return game;
@@ -37,6 +39,24 @@ internal static class FlowGame
         model.Score = Math.Max(model.score, model.getScoreLevel(model.CurrentLevel) - 1);
         Assert.True(PlayScoringSwap(game), "the board has a scoring swap");
         Assert.True(game.Session.RunUntil(() => game.Scene.Find("Level_Complete_Screen") is not null, 10), "the level completes");
+    }
+
+    /// <summary>Five colours on diagonals leave no exchange that lines up three.</summary>
+    public static void MakeStuck(BoardGame board)
+    {
+        for (int r = 0; r < 8; r++)
+        {
+            for (int c = 0; c < 8; c++)
+            {
+                if (board.m_arrGameEntity![r, c]?.GetComponent<GameEntity>() is { } piece)
+                {
+                    piece.ID = piece.GetComponent<Jewel>() is null ? -2 : ((2 * r) + c) % 5;
+                }
+            }
+        }
+
+        board.UpdateIDJewelOrgStatus();
+        board.clearHintPos();
     }
 
     public static BoardGame Board(TestGame game) => game.Model.BoardGame ?? throw new InvalidOperationException("no board");

@@ -204,24 +204,7 @@ public class FlowTests
         game.Model.VisibleProgressBar = true;
         game.Session.Advance(5);
         BoardGame board = FlowGame.Board(game);
-        for (int r = 0; r < 8; r++)
-        {
-            for (int c = 0; c < 8; c++)
-            {
-                if (board.m_arrGameEntity![r, c]?.GetComponent<GameEntity>() is { } piece)
-                {
-                    // Five colours on diagonals leave no exchange that lines up three.
-                    piece.ID = ((2 * r) + c) % 5;
-                    if (piece.GetComponent<Jewel>() is null)
-                    {
-                        piece.ID = -2;
-                    }
-                }
-            }
-        }
-
-        board.UpdateIDJewelOrgStatus();
-        board.clearHintPos();
+        FlowGame.MakeStuck(board);
         Assert.DoesNotContain(FlowGame.Swaps(board), s => s.Cleared > 0);
 
         Assert.True(game.Session.TapObject("Hint_Button"));

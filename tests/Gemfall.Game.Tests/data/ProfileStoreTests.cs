@@ -145,8 +145,7 @@ public class ProfileStoreTests
         using var dir = new TempDataDir();
         var stored = new Info { name = "p", m_level = 1000, m_score = 60, m_clan_level = 1, m_ring = 0 };
         File.WriteAllText(dir.ProfilePath, JsonHanler.ConvertToJson(new StringInfotoJson(stored)));
-        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path, levels: DataFixtures.Levels(20, 40, 60));
-        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Main_Menu_Screen") is not null, 2));
+        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path, levels: DataFixtures.Levels(20, 40, 60)).ToMainMenu();
 
         Assert.True(game.Session.TapObject("Play_Button_Main_Menu"));
         Assert.True(game.Session.RunUntil(() => game.Session.Controller.IsBoardIdle, 3), "the board of the last level takes input");
