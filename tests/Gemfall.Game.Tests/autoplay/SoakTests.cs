@@ -17,19 +17,8 @@ public class SoakTests
     [InlineData(23)]
     [InlineData(24)]
     [InlineData(25)]
-    public void TheBotPlaysTenLevelsWithTheBoardWholeInEveryFrame(int seed)
-    {
-        using TestGame game = TestGame.Boot(seed);
-        AutoPlayer bot = AutoPlayer.Attach(game.Session);
-        for (int frame = 0; bot.Outcomes < 10; frame++)
-        {
-            Assert.True(frame < 60 * 60 * 30, $"only {bot.Outcomes} levels ended in half an hour of play");
-            game.Session.Step();
-            BoardInvariants.AssertHold(game, $"seed {seed}, frame {frame}, level {game.Model.CurrentLevel}");
-        }
-
-        Assert.True(bot.SwapsTaken > 0);
-    }
+    public void TheBotPlaysTenLevelsWithTheBoardWholeInEveryFrame(int seed) =>
+        BotWholeBoardTests.BotPlaysWithTheBoardWhole(seed, levels: 10, minutes: 30);
 
     private static readonly Key[] Keys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Space, Key.Enter, Key.P, Key.H, Key.Escape];
 
