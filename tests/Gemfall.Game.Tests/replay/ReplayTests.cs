@@ -180,61 +180,52 @@ public class ReplayTests
         }
     }
 
-    private static void Key(GameSession s, Key key)
-    {
-        // Pressed and let go, as a finger taps it: a key never let go would repeat.
-        s.Scene.Input.KeyPressed(key);
-        s.Scene.Input.KeyReleased(key);
-        s.Step();
-        s.Step();
-    }
-
     /// <summary>From the main menu to a completed first level and on into the next, keys alone.</summary>
     private static void PlayByKeys(GameSession s)
     {
         Assert.True(s.RunUntil(() => s.Scene.Find("Main_Menu_Screen") is not null, 3));
         s.Advance(1);
         KeyboardCursor cursor = s.Scene.FindObjectOfType<KeyboardCursor>()!;
-        Key(s, Engine.Key.Down);
+        PlayerKeys.Tap(s, Engine.Key.Down);
         for (int i = 0; i < 12 && cursor.Focus?.Name != "Play_Button_Main_Menu"; i++)
         {
-            Key(s, Engine.Key.Up);
+            PlayerKeys.Tap(s, Engine.Key.Up);
         }
 
         Assert.Equal("Play_Button_Main_Menu", cursor.Focus?.Name);
 
-        Key(s, Engine.Key.Enter);
+        PlayerKeys.Tap(s, Engine.Key.Enter);
         Assert.True(s.RunUntil(() => s.Model.BoardGame is not null && s.Model.isMainScreenActive, 5));
         s.Advance(2);
-        Key(s, Engine.Key.P);
+        PlayerKeys.Tap(s, Engine.Key.P);
         s.Advance(1);
-        Key(s, Engine.Key.Down);
+        PlayerKeys.Tap(s, Engine.Key.Down);
         for (int i = 0; i < 12 && cursor.Focus?.Name != "Pause_Screen_Play_Button"; i++)
         {
-            Key(s, Engine.Key.Up);
+            PlayerKeys.Tap(s, Engine.Key.Up);
         }
 
-        Key(s, Engine.Key.Enter);
+        PlayerKeys.Tap(s, Engine.Key.Enter);
         s.Advance(1);
-        Key(s, Engine.Key.Escape);
+        PlayerKeys.Tap(s, Engine.Key.Escape);
         s.Advance(1);
-        Key(s, Engine.Key.Escape);
+        PlayerKeys.Tap(s, Engine.Key.Escape);
         s.Advance(1);
         Assert.True(s.Controller.IsBoardIdle, "the board is not back in play");
         PlaySwaps(s, 40, (ar, ac, br, bc) =>
         {
             for (int i = 0; i < 8 && cursor.Cell.Row != ar; i++)
             {
-                Key(s, cursor.Cell.Row < ar ? Engine.Key.Down : Engine.Key.Up);
+                PlayerKeys.Tap(s, cursor.Cell.Row < ar ? Engine.Key.Down : Engine.Key.Up);
             }
 
             for (int i = 0; i < 8 && cursor.Cell.Col != ac; i++)
             {
-                Key(s, cursor.Cell.Col < ac ? Engine.Key.Right : Engine.Key.Left);
+                PlayerKeys.Tap(s, cursor.Cell.Col < ac ? Engine.Key.Right : Engine.Key.Left);
             }
 
-            Key(s, Engine.Key.Space);
-            Key(s, br > ar ? Engine.Key.Down : bc > ac ? Engine.Key.Right : bc < ac ? Engine.Key.Left : Engine.Key.Up);
+            PlayerKeys.Tap(s, Engine.Key.Space);
+            PlayerKeys.Tap(s, br > ar ? Engine.Key.Down : bc > ac ? Engine.Key.Right : bc < ac ? Engine.Key.Left : Engine.Key.Up);
         });
         Assert.True(s.RunUntil(() => s.Scene.Find(ScreenHanlder.CompleteLevelScreenName) is not null, 5), "the level did not end");
         s.Advance(2);

@@ -11,16 +11,6 @@ public class KeyRepeatTests
     {
     }
 
-    private static KeyboardCursor Cursor(TestGame game) => game.Scene.FindObjectOfType<KeyboardCursor>()!;
-
-    private static void Tap(TestGame game, Key key)
-    {
-        game.Scene.Input.KeyPressed(key);
-        game.Scene.Input.KeyReleased(key);
-        game.Session.Step();
-        game.Session.Step();
-    }
-
     /// <summary>Where the cursor stands: its cell on the board, its button on a menu.</summary>
     private static object Where(KeyboardCursor cursor) => (object?)cursor.Focus ?? cursor.Cell;
 
@@ -30,7 +20,7 @@ public class KeyRepeatTests
     /// </summary>
     private static int Hold(TestGame game, Key key, int frames, Action<int>? during = null)
     {
-        KeyboardCursor cursor = Cursor(game);
+        KeyboardCursor cursor = PlayerKeys.Cursor(game);
         object before = Where(cursor);
         int moves = 0;
         game.Scene.Input.KeyPressed(key);
@@ -89,17 +79,17 @@ public class KeyRepeatTests
         {
             Assert.True(ScreenJump.Go(game.Session, "main", TextWriter.Null));
             game.Session.Advance(1);
-            Tap(game, Key.Down);
-            Assert.NotNull(Cursor(game).Focus);
+            PlayerKeys.Tap(game, Key.Down);
+            Assert.NotNull(PlayerKeys.Cursor(game).Focus);
         }
         else
         {
             for (int i = 0; i < 8; i++)
             {
-                Tap(game, Key.Left);
+                PlayerKeys.Tap(game, Key.Left);
             }
 
-            Assert.Equal(0, Cursor(game).Cell.Col);
+            Assert.Equal(0, PlayerKeys.Cursor(game).Cell.Col);
         }
 
         if (where == "claimed")
@@ -116,19 +106,19 @@ public class KeyRepeatTests
     public void AnArrowHeldOnAPickedJewelSwapsItOnceAndNeverAgain()
     {
         using TestGame game = AtBoard();
-        KeyboardCursor cursor = Cursor(game);
+        KeyboardCursor cursor = PlayerKeys.Cursor(game);
         (int ar, int ac, int br, int bc) = PlayerMoves.ScoringSwap(game.Model.BoardGame!) ?? throw new InvalidOperationException("no move on the board");
         for (int i = 0; i < 8 && cursor.Cell.Row != ar; i++)
         {
-            Tap(game, cursor.Cell.Row < ar ? Key.Down : Key.Up);
+            PlayerKeys.Tap(game, cursor.Cell.Row < ar ? Key.Down : Key.Up);
         }
 
         for (int i = 0; i < 8 && cursor.Cell.Col != ac; i++)
         {
-            Tap(game, cursor.Cell.Col < ac ? Key.Right : Key.Left);
+            PlayerKeys.Tap(game, cursor.Cell.Col < ac ? Key.Right : Key.Left);
         }
 
-        Tap(game, Key.Space);
+        PlayerKeys.Tap(game, Key.Space);
         Assert.True(cursor.Picked);
         int score = game.Model.score;
         Key toward = br > ar ? Key.Down : Key.Right;
@@ -142,8 +132,8 @@ public class KeyRepeatTests
     public void AJewelPickedWhileAnArrowIsHeldWaitsForTheNextPress()
     {
         using TestGame game = AtBoard();
-        KeyboardCursor cursor = Cursor(game);
-        Tap(game, Key.Left);
+        KeyboardCursor cursor = PlayerKeys.Cursor(game);
+        PlayerKeys.Tap(game, Key.Left);
 
         // Space while Right walks the cursor: it stops there, picked, and no swap follows.
         (int Row, int Col)? pickedAt = null;

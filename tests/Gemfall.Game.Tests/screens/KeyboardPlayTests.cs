@@ -5,32 +5,21 @@ namespace Gemfall.Game.Tests.Screens;
 
 public class KeyboardPlayTests
 {
-    private static void Press(TestGame game, Key key)
-    {
-        // Pressed and let go, as a finger taps it: a key never let go would repeat.
-        game.Scene.Input.KeyPressed(key);
-        game.Scene.Input.KeyReleased(key);
-        game.Session.Step();
-        game.Session.Step();
-    }
-
-    private static KeyboardCursor Cursor(TestGame game) => game.Scene.FindObjectOfType<KeyboardCursor>()!;
-
     /// <summary>Moves the menu cursor with the arrows until it stands on <paramref name="name"/>.</summary>
     private static void FocusOn(TestGame game, string name)
     {
-        Press(game, Key.Down);
-        for (int i = 0; i < 12 && Cursor(game).Focus?.Name != name; i++)
+        PlayerKeys.Tap(game, Key.Down);
+        for (int i = 0; i < 12 && PlayerKeys.Cursor(game).Focus?.Name != name; i++)
         {
-            Press(game, Key.Down);
+            PlayerKeys.Tap(game, Key.Down);
         }
 
-        for (int i = 0; i < 12 && Cursor(game).Focus?.Name != name; i++)
+        for (int i = 0; i < 12 && PlayerKeys.Cursor(game).Focus?.Name != name; i++)
         {
-            Press(game, Key.Up);
+            PlayerKeys.Tap(game, Key.Up);
         }
 
-        Assert.Equal(name, Cursor(game).Focus?.Name);
+        Assert.Equal(name, PlayerKeys.Cursor(game).Focus?.Name);
     }
 
     [Fact]
@@ -43,7 +32,7 @@ public class KeyboardPlayTests
         Assert.True(game.Scene.Camera.IsInFront(marker.Position.Z));
         Assert.Equal(game.Scene.Find("Level_Button_Main_Menu")!.Position.Y, marker.Position.Y, 3);
 
-        Press(game, Key.Enter);
+        PlayerKeys.Tap(game, Key.Enter);
         Assert.True(game.Session.RunUntil(() => game.Scene.Find("Level_Menu_Screen") is not null, 3), "Enter did not open the level menu");
     }
 
@@ -53,11 +42,11 @@ public class KeyboardPlayTests
         using TestGame game = TestGame.AtMainMenu(seed: 3);
         game.Session.Advance(1);
         FocusOn(game, "Play_Button_Main_Menu");
-        Press(game, Key.Enter);
+        PlayerKeys.Tap(game, Key.Enter);
         Assert.True(game.Session.RunUntil(() => game.Model.BoardGame is not null && game.Model.isMainScreenActive, 5), "no board");
         game.Session.Advance(2);
 
-        KeyboardCursor cursor = Cursor(game);
+        KeyboardCursor cursor = PlayerKeys.Cursor(game);
         int swaps = 0;
         while (game.Scene.Find(ScreenHanlder.CompleteLevelScreenName) is null)
         {
@@ -76,19 +65,19 @@ public class KeyboardPlayTests
             int score = game.Model.score;
             for (int i = 0; i < 8 && cursor.Cell.Row != ar; i++)
             {
-                Press(game, cursor.Cell.Row < ar ? Key.Down : Key.Up);
+                PlayerKeys.Tap(game, cursor.Cell.Row < ar ? Key.Down : Key.Up);
             }
 
             for (int i = 0; i < 8 && cursor.Cell.Col != ac; i++)
             {
-                Press(game, cursor.Cell.Col < ac ? Key.Right : Key.Left);
+                PlayerKeys.Tap(game, cursor.Cell.Col < ac ? Key.Right : Key.Left);
             }
 
             Assert.Equal((ar, ac), cursor.Cell);
 
-            Press(game, Key.Space);
+            PlayerKeys.Tap(game, Key.Space);
             Assert.True(cursor.Picked);
-            Press(game, br > ar ? Key.Down : bc > ac ? Key.Right : bc < ac ? Key.Left : Key.Up);
+            PlayerKeys.Tap(game, br > ar ? Key.Down : bc > ac ? Key.Right : bc < ac ? Key.Left : Key.Up);
             Assert.True(game.Session.RunUntil(() => game.Model.score > score, 3), $"the swap ({ar}, {ac}) - ({br}, {bc}) did not score");
         }
 
@@ -107,7 +96,7 @@ public class KeyboardPlayTests
         Assert.True(ScreenJump.Go(game.Session, "board", TextWriter.Null));
         game.Session.Advance(2);
         game.Model.DisbaleBorder();
-        Press(game, key);
+        PlayerKeys.Tap(game, key);
         game.Session.Advance(0.5);
         if (screen.Length > 0)
         {

@@ -16,8 +16,6 @@ public class RainKeysTests
 
     private static SlideBar Bar(TestGame game) => AwardRainTests.Bar(game);
 
-    private static KeyboardCursor Cursor(TestGame game) => game.Scene.FindObjectOfType<KeyboardCursor>()!;
-
     /// <summary>The lowest jewel out at the sides that has left its slot and is still above the bar.</summary>
     private static GameObject? Lowest(TestGame game, float barY)
     {
@@ -89,7 +87,7 @@ public class RainKeysTests
         Assert.Equal(before + bar.score, game.Model.score);
         Assert.Null(game.Scene.Find("Move_Up"));
         Assert.False(game.Scene.Input.IsPointerHeld, "no pointer was used");
-        Assert.Null(Cursor(game).Focus);
+        Assert.Null(PlayerKeys.Cursor(game).Focus);
         game.Session.Advance(0.6);
         GameObject total = game.Scene.Find("Number_Show_Score_Award")!.FindChild(Number_Show.DisplayName)!;
         Assert.Equal((bar.score * 5).ToString(System.Globalization.CultureInfo.InvariantCulture), ShownDigits.Of(total));
@@ -123,7 +121,7 @@ public class RainKeysTests
         game.Scene.Input.KeyReleased(key == Key.Right ? Key.Left : Key.Right);
         game.Session.Advance(0.5);
         Assert.Equal(rail - (side * step), bar.gameObject.Position.X, 3);
-        Assert.Null(Cursor(game).Focus);
+        Assert.Null(PlayerKeys.Cursor(game).Focus);
     }
 
     [Fact]
@@ -148,24 +146,24 @@ public class RainKeysTests
         input.PointerUp(new Vector2(at.X + 0.5f, at.Y));
         game.Session.Step();
 
-        for (int i = 0; i < 4 && Cursor(game).Focus?.Name != "Close_Button"; i++)
+        for (int i = 0; i < 4 && PlayerKeys.Cursor(game).Focus?.Name != "Close_Button"; i++)
         {
             input.KeyPressed(Key.Down);
             input.KeyReleased(Key.Down);
             game.Session.Step();
         }
 
-        Assert.Equal("Close_Button", Cursor(game).Focus?.Name);
+        Assert.Equal("Close_Button", PlayerKeys.Cursor(game).Focus?.Name);
         input.KeyPressed(Key.Enter);
         Assert.True(game.Session.RunUntil(() => game.Scene.Find("AwardScreen") is null, 1), "Enter on Close closes the award screen");
 
         // With the bar gone the arrows are the cursor's again.
         Assert.True(game.Session.RunUntil(() => FlowGame.IsIdle(game), 3), "the board takes input again");
         game.Session.Advance(0.5);
-        int col = Cursor(game).Cell.Col;
+        int col = PlayerKeys.Cursor(game).Cell.Col;
         input.KeyPressed(col > 0 ? Key.Left : Key.Right);
         input.KeyReleased(col > 0 ? Key.Left : Key.Right);
         game.Session.Step();
-        Assert.NotEqual(col, Cursor(game).Cell.Col);
+        Assert.NotEqual(col, PlayerKeys.Cursor(game).Cell.Col);
     }
 }
