@@ -32,6 +32,14 @@ internal static class FlowGame
         return true;
     }
 
+    /// <summary>Drags the first swap on the board that clears exactly three jewels, and returns it.</summary>
+    public static ((int Row, int Col) A, (int Row, int Col) B) DragALineOfThree(TestGame game)
+    {
+        var swap = Swaps(Board(game)).First(s => s.Cleared == 3);
+        DragCell(game, swap.A, swap.B);
+        return (swap.A, swap.B);
+    }
+
     /// <summary>Brings the score one short of the mark and plays a swap, which completes the level once the board is still.</summary>
     public static void CompleteLevel(TestGame game)
     {

@@ -58,10 +58,7 @@ public class FloatingNumberTests
     public void ALineOfThreeOnTheBoardFloatsFifteenFromTheFirstFrame()
     {
         using TestGame game = FlowGame.AtBoard(seed: 3);
-        BoardGame board = FlowGame.Board(game);
-        var swap = FlowGame.Swaps(board).First(s => s.Cleared == 3);
-
-        FlowGame.DragCell(game, swap.A, swap.B);
+        FlowGame.DragALineOfThree(game);
         Assert.True(game.Session.RunUntil(() => Floating(game).Any(), 1), "no score floated up");
 
         ReadsFromItsFirstFrame(Watch(game, Floating(game).First(), 40), 3 * Constant.DisScore);

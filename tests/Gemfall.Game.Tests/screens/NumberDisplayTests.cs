@@ -109,10 +109,7 @@ public class NumberDisplayTests
     public void ALineOfThreeFloatsFifteenWhereItClears()
     {
         using TestGame game = FlowGame.AtBoard(seed: 3);
-        BoardGame board = FlowGame.Board(game);
-        var swap = FlowGame.Swaps(board).First(s => s.Cleared == 3);
-
-        FlowGame.DragCell(game, swap.A, swap.B);
+        var swap = FlowGame.DragALineOfThree(game);
         Assert.True(game.Session.RunUntil(() => game.Scene.Find("Number_Show") is not null, 1), "no score floated up");
 
         GameObject pop = game.Scene.Find("Number_Show")!;
