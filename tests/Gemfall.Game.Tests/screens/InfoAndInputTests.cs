@@ -94,6 +94,24 @@ public class InfoAndInputTests
         Assert.Equal(clan, game.Model.m_ProfileInfo.data.m_clan_level);
     }
 
+    private static void OpenLevelMenu(TestGame game)
+    {
+        Assert.True(game.Session.TapObject("Level_Button_Main_Menu"));
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Level_Menu_Screen") is not null, 3));
+    }
+
+    /// <summary>In the focused field: the shown number rubbed out, <paramref name="typed"/> typed, the edit ended.</summary>
+    private static void TypeLevel(TestGame game, string typed)
+    {
+        game.Scene.Input.KeyPressed(Key.Backspace);
+        foreach (char c in typed)
+        {
+            game.Scene.Input.CharTyped(c);
+        }
+
+        game.Scene.Input.KeyPressed(Key.Enter);
+    }
+
     [Theory]
     [InlineData("abc", "1")]
     [InlineData("42", "42")]
@@ -101,8 +119,7 @@ public class InfoAndInputTests
     public void EndingAnEditShowsATypedNumberAndIgnoresAnythingElse(string typed, string shown)
     {
         using TestGame game = TestGame.AtMainMenu();
-        Assert.True(game.Session.TapObject("Level_Button_Main_Menu"));
-        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Level_Menu_Screen") is not null, 3));
+        OpenLevelMenu(game);
         game.Session.Advance(0.5);
         GameObject display = game.Scene.Find("Find_Level")!.FindChild("Number_Show")!.FindChild(Number_Show.DisplayName)!;
         Assert.Equal("1", ShownDigits.Of(display));
@@ -111,13 +128,7 @@ public class InfoAndInputTests
         TextInputField field = game.Scene.Find(InputFieldSprite.FieldName)!.GetComponent<TextInputField>()!;
         Assert.True(field.IsFocused);
         Assert.Equal("1", field.Text);
-        game.Scene.Input.KeyPressed(Key.Backspace);
-        foreach (char c in typed)
-        {
-            game.Scene.Input.CharTyped(c);
-        }
-
-        game.Scene.Input.KeyPressed(Key.Enter);
+        TypeLevel(game, typed);
         game.Session.Advance(0.6);
 
         Assert.False(field.IsFocused);
@@ -131,18 +142,11 @@ public class InfoAndInputTests
     {
         using TestGame game = TestGame.AtMainMenu();
         game.Model.ProfileLevel = 12;
-        Assert.True(game.Session.TapObject("Level_Button_Main_Menu"));
-        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Level_Menu_Screen") is not null, 3));
+        OpenLevelMenu(game);
         game.Session.Advance(0.5);
 
         Assert.True(game.Session.TapObject(InputFieldSprite.ButtonName));
-        game.Scene.Input.KeyPressed(Key.Backspace);
-        foreach (char c in typed)
-        {
-            game.Scene.Input.CharTyped(c);
-        }
-
-        game.Scene.Input.KeyPressed(Key.Enter);
+        TypeLevel(game, typed);
         game.Session.Advance(0.2);
 
         Assert.Equal(page, game.Scene.FindObjectOfType<PageLayerLevel>()!.PageLevel);
@@ -152,8 +156,7 @@ public class InfoAndInputTests
     public void OnlyTheNamedButtonOpensTheField()
     {
         using TestGame game = TestGame.AtMainMenu();
-        Assert.True(game.Session.TapObject("Level_Button_Main_Menu"));
-        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Level_Menu_Screen") is not null, 3));
+        OpenLevelMenu(game);
         GameObject button = game.Scene.Find(InputFieldSprite.ButtonName)!;
         button.Name = "Some_Button";
 
