@@ -1,5 +1,6 @@
 using Gemfall.Engine;
 using Gemfall.Game.Content;
+using jsonHandlers;
 
 namespace Gemfall.Game.Tests.Data;
 
@@ -15,6 +16,12 @@ public sealed class TempDataDir : IDisposable
     public string Path { get; }
 
     public string ProfilePath => System.IO.Path.Combine(Path, "ProfileInfo.json");
+
+    /// <summary>Boots a game on this folder and runs its start-up load (templates, level file, profile).</summary>
+    public TestGame Boot(string? levels = null, int seed = 7) => TestGame.Boot(seed, dataDir: Path, levels: levels).Started();
+
+    /// <summary>Writes <paramref name="stored"/> as the profile file, as a save would.</summary>
+    public void WriteProfile(Info stored) => File.WriteAllText(ProfilePath, JsonHanler.ConvertToJson(new StringInfotoJson(stored)));
 
     public void Dispose()
     {

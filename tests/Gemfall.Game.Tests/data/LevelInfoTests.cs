@@ -94,7 +94,7 @@ public class LevelInfoTests
     public void LoadingTwiceLeavesOneFreshLevelSetAndTheBoardScreenPaths()
     {
         using var dir = new TempDataDir();
-        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path).Started();
+        using TestGame game = dir.Boot();
         LevelInfo first = game.Model.m_LevelInfo!;
 
         game.Model.LoadAllLevelInfo();

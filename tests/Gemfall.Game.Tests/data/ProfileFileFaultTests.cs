@@ -43,7 +43,7 @@ public class ProfileFileFaultTests
                 File.CreateSymbolicLink(dir.ProfilePath, kind);
             }
 
-            using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path).Started();
+            using TestGame game = dir.Boot();
 
             Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("is unusable", StringComparison.Ordinal));
             Assert.Equal(1, game.Model.ProfileLevel);
@@ -52,7 +52,7 @@ public class ProfileFileFaultTests
             game.Model.ProfileLevel = 3;
             game.Model.SaveProfileInfo();
             Assert.Null(LinkTarget(dir.ProfilePath));
-            using (TestGame again = TestGame.Boot(seed: 7, dataDir: dir.Path).Started())
+            using (TestGame again = dir.Boot())
             {
                 Assert.Equal(3, again.Model.ProfileLevel);
             }
@@ -66,7 +66,7 @@ public class ProfileFileFaultTests
 
         // Reading this fails for every user, root included, as a file without permission does.
         File.CreateSymbolicLink(dir.ProfilePath, "/proc/self/mem");
-        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path).Started();
+        using TestGame game = dir.Boot();
         game.ExpectErrors();
 
         Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("could not read the profile", StringComparison.Ordinal));
@@ -108,7 +108,7 @@ public class ProfileFileFaultTests
                 break;
         }
 
-        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path).Started();
+        using TestGame game = dir.Boot();
         game.Model.ProfileLevel = 2;
         game.Model.SaveProfileInfo();
 
@@ -116,7 +116,7 @@ public class ProfileFileFaultTests
         Assert.Equal(planted == "link" ? "precious" : null, File.Exists(outside) ? File.ReadAllText(outside) : null);
         Assert.False(File.Exists(temp) || LinkTarget(temp) is not null);
         Assert.Null(LinkTarget(dir.ProfilePath));
-        using (TestGame again = TestGame.Boot(seed: 7, dataDir: dir.Path).Started())
+        using (TestGame again = dir.Boot())
         {
             Assert.Equal(2, again.Model.ProfileLevel);
         }
@@ -139,13 +139,13 @@ public class ProfileFileFaultTests
         string text = $"{{\"name\":\"Ann\",\"m_level\":\"{level}\",\"m_score\":\"dGVzdDBlbmQ=\",\"m_clan_level\":\"dGVzdDFlbmQ=\",\"m_ring\":\"dGVzdDBlbmQ=\"}}";
         File.WriteAllText(dir.ProfilePath, text);
 
-        using TestGame first = TestGame.Boot(seed: 7, dataDir: dir.Path).Started();
+        using TestGame first = dir.Boot();
         Assert.Equal(text, File.ReadAllText(dir.ProfilePath + ".damaged"));
         Assert.Contains(first.Log.Lines, l => l.Text.Contains("m_level absent or damaged", StringComparison.Ordinal));
 
         // Started again before any save: the file is kept once, not once per start.
-        TestGame.Boot(seed: 7, dataDir: dir.Path).Started().Dispose();
-        TestGame.Boot(seed: 7, dataDir: dir.Path).Started().Dispose();
+        dir.Boot().Dispose();
+        dir.Boot().Dispose();
         Assert.False(File.Exists(dir.ProfilePath + ".damaged.1"), what);
     }
 
@@ -154,9 +154,9 @@ public class ProfileFileFaultTests
     {
         using var dir = new TempDataDir();
         var stored = new Info { name = "test end", m_level = 3, m_score = 0, m_clan_level = -2, m_ring = int.MaxValue };
-        File.WriteAllText(dir.ProfilePath, JsonHanler.ConvertToJson(new StringInfotoJson(stored)));
+        dir.WriteProfile(stored);
 
-        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path, levels: DataFixtures.Levels(20, 40, 60)).Started();
+        using TestGame game = dir.Boot(DataFixtures.Levels(20, 40, 60));
 
         Assert.False(File.Exists(dir.ProfilePath + ".damaged"));
         Assert.DoesNotContain(game.Log.Lines, l => l.Level != LogLevel.Info);
@@ -168,7 +168,7 @@ public class ProfileFileFaultTests
     {
         using var dir = new TempDataDir();
         Directory.CreateDirectory(dir.ProfilePath);
-        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path).Started();
+        using TestGame game = dir.Boot();
         game.ExpectErrors();
 
         for (int i = 0; i < 5; i++)
@@ -185,7 +185,7 @@ public class ProfileFileFaultTests
         game.Model.SaveProfileInfo();
         game.Scene.NotifyQuit();
         Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Text == "5 of 6 profile saves failed in this run; the last one succeeded");
-        using (TestGame again = TestGame.Boot(seed: 7, dataDir: dir.Path).Started())
+        using (TestGame again = dir.Boot())
         {
             Assert.Equal(4, again.Model.ProfileScore);
         }

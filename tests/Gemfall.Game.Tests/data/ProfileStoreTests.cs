@@ -21,7 +21,7 @@ public class ProfileStoreTests
     public void FirstRunHasTheDefaultProfileAndItsFirstSaveWritesTheExactDefaultFile()
     {
         using var dir = new TempDataDir();
-        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path).Started();
+        using TestGame game = dir.Boot();
 
         Assert.Equal("default", game.Model.ProfileName);
         Assert.Equal(1, game.Model.ProfileLevel);
@@ -54,7 +54,7 @@ public class ProfileStoreTests
     {
         using var dir = new TempDataDir();
         File.WriteAllText(dir.ProfilePath, text);
-        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path).Started();
+        using TestGame game = dir.Boot();
         Model model = game.Model;
 
         Assert.Equal(name, model.m_ProfileInfo!.data.name);
@@ -71,7 +71,7 @@ public class ProfileStoreTests
     {
         using var dir = new TempDataDir();
         File.WriteAllText(dir.ProfilePath, "{\"name\":");
-        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path).Started();
+        using TestGame game = dir.Boot();
 
         Assert.Contains(game.Log.Lines, l => l.Text.Contains(dir.ProfilePath, StringComparison.Ordinal) && l.Text.Contains("not valid JSON", StringComparison.Ordinal));
     }
@@ -82,7 +82,7 @@ public class ProfileStoreTests
         using var dir = new TempDataDir();
         const string damaged = "{\"name\":\"Ann\",\"m_level\":\"dGVzdDEyZW5k\",\"m_score\":";
         File.WriteAllText(dir.ProfilePath, damaged);
-        using TestGame first = TestGame.Boot(seed: 7, dataDir: dir.Path).Started();
+        using TestGame first = dir.Boot();
         first.Model.SaveProfileInfo();
 
         Assert.Equal(damaged, File.ReadAllText(dir.ProfilePath + ".damaged"));
@@ -90,7 +90,7 @@ public class ProfileStoreTests
 
         // A second damaged file gets a copy of its own; the first copy stays as it was.
         File.WriteAllText(dir.ProfilePath, "{");
-        TestGame.Boot(seed: 7, dataDir: dir.Path).Started().Dispose();
+        dir.Boot().Dispose();
         Assert.Equal(damaged, File.ReadAllText(dir.ProfilePath + ".damaged"));
         Assert.Equal("{", File.ReadAllText(dir.ProfilePath + ".damaged.1"));
     }
@@ -100,7 +100,7 @@ public class ProfileStoreTests
     {
         using var dir = new TempDataDir();
         File.WriteAllText(dir.ProfilePath, DataFixtures.DefaultProfileJson);
-        TestGame.Boot(seed: 7, dataDir: dir.Path).Started().Dispose();
+        dir.Boot().Dispose();
         Assert.False(File.Exists(dir.ProfilePath + ".damaged"));
     }
 
@@ -131,9 +131,9 @@ public class ProfileStoreTests
     {
         using var dir = new TempDataDir();
         var stored = new Info { name = "p", m_level = level, m_score = score, m_clan_level = 1, m_ring = 0 };
-        File.WriteAllText(dir.ProfilePath, JsonHanler.ConvertToJson(new StringInfotoJson(stored)));
+        dir.WriteProfile(stored);
 
-        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path, levels: DataFixtures.Levels(20, 40, 60)).Started();
+        using TestGame game = dir.Boot(DataFixtures.Levels(20, 40, 60));
 
         Assert.Equal(levelAfter, game.Model.ProfileLevel);
         Assert.Equal(scoreAfter, game.Model.ProfileScore);
@@ -144,7 +144,7 @@ public class ProfileStoreTests
     {
         using var dir = new TempDataDir();
         var stored = new Info { name = "p", m_level = 1000, m_score = 60, m_clan_level = 1, m_ring = 0 };
-        File.WriteAllText(dir.ProfilePath, JsonHanler.ConvertToJson(new StringInfotoJson(stored)));
+        dir.WriteProfile(stored);
         using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path, levels: DataFixtures.Levels(20, 40, 60)).ToMainMenu();
 
         Assert.True(game.Session.TapObject("Play_Button_Main_Menu"));
@@ -159,7 +159,7 @@ public class ProfileStoreTests
     public void AProfileSavedInOneRunIsReadBackUnchangedByTheNext()
     {
         using var dir = new TempDataDir();
-        using TestGame first = TestGame.Boot(seed: 7, dataDir: dir.Path).Started();
+        using TestGame first = dir.Boot();
         first.Model.ProfileName = "test end Zoë+/";
         first.Model.ProfileLevel = 3;
         first.Model.ProfileScore = 45;
@@ -167,7 +167,7 @@ public class ProfileStoreTests
         first.Model.ProfileRing = 9;
         first.Model.SaveProfileInfo();
 
-        using TestGame second = TestGame.Boot(seed: 99, dataDir: dir.Path).Started();
+        using TestGame second = dir.Boot(seed: 99);
 
         Assert.Equal("test end Zoë+/", second.Model.ProfileName);
         Assert.Equal(3, second.Model.ProfileLevel);
@@ -183,7 +183,7 @@ public class ProfileStoreTests
     public void ASaveCutShortAfterTheTemporaryFileLeavesTheOldProfileLoadable()
     {
         using var dir = new TempDataDir();
-        using TestGame first = TestGame.Boot(seed: 7, dataDir: dir.Path).Started();
+        using TestGame first = dir.Boot();
         first.Model.ProfileLevel = 4;
         first.Model.SaveProfileInfo();
 
@@ -191,13 +191,13 @@ public class ProfileStoreTests
         first.Model.ProfileLevel = 9;
         JsonHanler.WriteTempFile(JsonHanler.ConvertToJson(new StringInfotoJson(first.Model.m_ProfileInfo!.data)), dir.ProfilePath);
 
-        using TestGame second = TestGame.Boot(seed: 7, dataDir: dir.Path).Started();
+        using TestGame second = dir.Boot();
         Assert.Equal(4, second.Model.ProfileLevel);
 
         // The leftover does not get in the way of the next save.
         second.Model.ProfileLevel = 5;
         second.Model.SaveProfileInfo();
-        using (TestGame again = TestGame.Boot(seed: 7, dataDir: dir.Path).Started())
+        using (TestGame again = dir.Boot())
         {
             Assert.Equal(5, again.Model.ProfileLevel);
         }

@@ -14,7 +14,7 @@ public class ScoreMarkTests
     public void TheMarkOfALevelIsTheRecordAfterItsOwnExceptAtTheEnd(int level, bool timed, int mark)
     {
         using var dir = new TempDataDir();
-        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path, levels: DataFixtures.Levels(20, 40, 60)).Started();
+        using TestGame game = dir.Boot(DataFixtures.Levels(20, 40, 60));
         game.Model.visibleProgressBar = timed;
 
         Assert.Equal(mark, game.Model.get_Score_LV(level));
@@ -25,7 +25,7 @@ public class ScoreMarkTests
     public void ATimedMarkIsFourFifthsTruncated()
     {
         using var dir = new TempDataDir();
-        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path, levels: DataFixtures.Levels(10, 45, 46)).Started();
+        using TestGame game = dir.Boot(DataFixtures.Levels(10, 45, 46));
         game.Model.visibleProgressBar = true;
 
         Assert.Equal(36, game.Model.get_Score_LV(1));
@@ -39,7 +39,7 @@ public class ScoreMarkTests
     public void TheLevelOfAScoreIsTheLastRecordWithAHigherMark(int score, int index)
     {
         using var dir = new TempDataDir();
-        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path, levels: DataFixtures.Levels(20, 50, 40)).Started();
+        using TestGame game = dir.Boot(DataFixtures.Levels(20, 50, 40));
 
         Assert.Equal(index, game.Model.getLevelFromScore(score));
     }
