@@ -84,6 +84,19 @@ public sealed class BoardFixture : IDisposable
         Board.LoadLevel(boardObj, Model);
     }
 
+    /// <summary>A full board of five colours on diagonals, with no line of three; a fresh copy each call.</summary>
+    public static string[] Diagonals() =>
+    [
+        "1 2 3 4 5 1 2 3",
+        "2 3 4 5 1 2 3 4",
+        "3 4 5 1 2 3 4 5",
+        "4 5 1 2 3 4 5 1",
+        "5 1 2 3 4 5 1 2",
+        "1 2 3 4 5 1 2 3",
+        "2 3 4 5 1 2 3 4",
+        "3 4 5 1 2 3 4 5",
+    ];
+
     /// <summary>A board built from rows of cells rather than generated.</summary>
     public static BoardFixture Hand(params string[] rows) => Hand(1, rows);
 

@@ -11,17 +11,7 @@ public class BoardSpecialsTests
 
     private static HashSet<Vector2Int> Set(IEnumerable<Vector2Int> cells) => [.. cells];
 
-    private static string[] Background() =>
-    [
-        "1 2 3 4 5 1 2 3",
-        "2 3 4 5 1 2 3 4",
-        "3 4 5 1 2 3 4 5",
-        "4 5 1 2 3 4 5 1",
-        "5 1 2 3 4 5 1 2",
-        "1 2 3 4 5 1 2 3",
-        "2 3 4 5 1 2 3 4",
-        "3 4 5 1 2 3 4 5",
-    ];
+    private static string[] Background() => BoardFixture.Diagonals();
 
     [Fact]
     public void CornerBombClearsOnlyTheFourCellsOfItsSquareOnTheBoard()

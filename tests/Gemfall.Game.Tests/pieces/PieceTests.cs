@@ -7,17 +7,7 @@ namespace Gemfall.Game.Tests.Pieces;
 
 public class PieceTests
 {
-    private static readonly string[] Plain =
-    [
-        "1 2 3 4 5 1 2 3",
-        "2 3 4 5 1 2 3 4",
-        "3 4 5 1 2 3 4 5",
-        "4 5 1 2 3 4 5 1",
-        "5 1 2 3 4 5 1 2",
-        "1 2 3 4 5 1 2 3",
-        "2 3 4 5 1 2 3 4",
-        "3 4 5 1 2 3 4 5",
-    ];
+    private static readonly string[] Plain = BoardFixture.Diagonals();
 
     [Theory]
     [InlineData(3, 3, 0f, 0f, 3, 3)]

@@ -7,17 +7,8 @@ namespace Gemfall.Game.Tests.Pieces;
 
 public class RingAndTornadoTests
 {
-    private static readonly string[] WithObstacle =
-    [
-        "O 2 3 4 5 1 2 3",
-        "2 3 4 5 1 2 3 4",
-        "3 4 5 1 2 3 4 5",
-        "4 5 1 2 3 4 5 1",
-        "5 1 2 3 4 5 1 2",
-        "1 2 3 4 5 1 2 3",
-        "2 3 4 5 1 2 3 4",
-        "3 4 5 1 2 3 4 5",
-    ];
+    /// <summary>The diagonal board with an obstacle in its top-left corner.</summary>
+    private static readonly string[] WithObstacle = ["O 2 3 4 5 1 2 3", .. BoardFixture.Diagonals()[1..]];
 
     private static BoardFixture Ringed(int rings)
     {
