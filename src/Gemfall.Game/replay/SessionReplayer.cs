@@ -6,7 +6,7 @@ namespace Gemfall.Game;
 /// <summary>Hands a recording's events to the game at their frames, and compares the end with the recorded one.</summary>
 public sealed class SessionReplayer
 {
-    public const string ProfileFile = "ProfileInfo.json";
+    public const string ProfileFile = ProfileInfo.FileName;
 
     private readonly GameSession _session;
     private readonly SessionRecording _recording;
@@ -34,7 +34,7 @@ public sealed class SessionReplayer
         string path = Path.Combine(dataDir, ProfileFile);
         try
         {
-            return File.Exists(path) ? FileGuard.ReadText(path, jsonHandlers.JsonHanler.MaxFileBytes) : null;
+            return File.Exists(path) ? jsonHandlers.JsonHanler.ReadJsonFile(path) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or UnusableFileException)
         {
