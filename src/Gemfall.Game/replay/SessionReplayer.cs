@@ -80,7 +80,7 @@ public sealed class SessionReplayer
     public List<string> Differences()
     {
         var diffs = new List<string>();
-        string levels = SessionRecording.HashLevels(_session.Scene.Resources.LoadText(Content.LevelFile.ResourcePath));
+        string levels = SessionRecording.HashLevels(_session.Scene);
         if (levels != _recording.LevelFile)
         {
             diffs.Add($"the level file differs from the recorded one ({levels}, recorded {_recording.LevelFile})");
