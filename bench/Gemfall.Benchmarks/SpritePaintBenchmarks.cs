@@ -18,7 +18,7 @@ public class SpritePaintBenchmarks
     public void Setup()
     {
         GameSession session = GameSession.Boot(new GameOptions { DataDir = Directory.CreateTempSubdirectory("gemfall-bench-").FullName, Offline = true, UrlOpener = new RecordingUrlOpener() });
-        _names = [.. SpriteCatalog.Names(session.Scene).Where(n => n.Length > 0).Distinct(StringComparer.Ordinal)];
+        _names = SpriteCatalog.UniqueNames(session.Scene);
         SpriteCanvas.SkipTiles = SkipTiles;
     }
 

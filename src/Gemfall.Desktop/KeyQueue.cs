@@ -26,13 +26,8 @@ internal static class KeyQueue
         _ => null,
     };
 
-    /// <summary>The raylib keys the game listens to.</summary>
-    private static readonly KeyboardKey[] Watched =
-    [
-        KeyboardKey.Escape, KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Backspace, KeyboardKey.F3,
-        KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Space,
-        KeyboardKey.P, KeyboardKey.H,
-    ];
+    /// <summary>The raylib keys the game listens to: those <see cref="Map"/> knows.</summary>
+    private static readonly KeyboardKey[] Watched = [.. Enum.GetValues<KeyboardKey>().Distinct().Where(k => Map(k) is not null)];
 
     /// <summary>Reports as let go every key the game believes held while none of its raylib keys is down.</summary>
     public static void ReleaseLifted(IReadOnlyCollection<Key> held, Func<KeyboardKey, bool> isDown, Action<Key> release)

@@ -18,10 +18,10 @@ internal static class NineSlice
     {
         float e = MathF.Min(screenEdge, MathF.Min(w, h) / 2);
         float x0 = centre.X - (w / 2), y0 = centre.Y - (h / 2);
-        float[] sx = [part.X, part.X + edge, part.X + part.Width - edge, part.X + part.Width];
-        float[] sy = [part.Y, part.Y + edge, part.Y + part.Height - edge, part.Y + part.Height];
-        float[] dx = [x0, x0 + e, x0 + w - e, x0 + w];
-        float[] dy = [y0, y0 + e, y0 + h - e, y0 + h];
+        ReadOnlySpan<float> sx = [part.X, part.X + edge, part.X + part.Width - edge, part.X + part.Width];
+        ReadOnlySpan<float> sy = [part.Y, part.Y + edge, part.Y + part.Height - edge, part.Y + part.Height];
+        ReadOnlySpan<float> dx = [x0, x0 + e, x0 + w - e, x0 + w];
+        ReadOnlySpan<float> dy = [y0, y0 + e, y0 + h - e, y0 + h];
         for (int row = 0; row < 3; row++)
         {
             for (int col = 0; col < 3; col++)

@@ -129,8 +129,7 @@ public static class Program
             try
             {
                 GameSession session = GameSession.Boot(new GameOptions { DataDir = data.FullName, Offline = true, UrlOpener = new RecordingUrlOpener() });
-                string[] names = [.. SpriteCatalog.Names(session.Scene).Where(n => n.Length > 0).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal)];
-                return SpritePainter.ExportSheet(names, parsed.GetValue((Argument<string>)sheet.Arguments[0])!) ? 0 : 1;
+                return SpritePainter.ExportSheet(SpriteCatalog.UniqueNames(session.Scene), parsed.GetValue((Argument<string>)sheet.Arguments[0])!) ? 0 : 1;
             }
             finally
             {

@@ -14,6 +14,13 @@ internal static class SpriteCatalog
     /// <summary>Every sprite the templates and the scene name, animation keys included, and those effects make.</summary>
     public static IEnumerable<string> Names(Scene scene) => TemplateNames(scene).Concat(RunTime);
 
+    /// <summary>The names the scene uses, each once and in ordinal order, empty names left out.</summary>
+    public static string[] UniqueNames(Scene scene) => Unique(Names(scene));
+
+    /// <summary>Each non-empty name once, in ordinal order: the atlas's cell order.</summary>
+    public static string[] Unique(IEnumerable<string> names) =>
+        [.. names.Where(n => !string.IsNullOrEmpty(n)).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal)];
+
     private static IEnumerable<string> TemplateNames(Scene scene)
     {
         IEnumerable<GameObject> roots = scene.Resources.TemplatePaths.Select(p => scene.Resources.Load(p)).OfType<GameObject>().Concat(scene.Roots);

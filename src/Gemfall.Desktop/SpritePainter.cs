@@ -81,7 +81,7 @@ internal sealed unsafe class SpritePainter : IDisposable
     public void BuildAtlas(IEnumerable<string> names, DiagnosticLog? log = null)
     {
         var clock = Stopwatch.StartNew();
-        string[] unique = [.. names.Where(n => !string.IsNullOrEmpty(n)).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal)];
+        string[] unique = SpriteCatalog.Unique(names);
         if (unique.Length == 0)
         {
             return;
@@ -153,7 +153,7 @@ internal sealed unsafe class SpritePainter : IDisposable
 
         if (!_textures.TryGetValue(name, out Texture2D t))
         {
-            Image img = ToImage(PaintRgba(name));
+            Image img = Paint(name);
             t = Raylib.LoadTextureFromImage(img);
             Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
             Raylib.UnloadImage(img);
@@ -181,7 +181,7 @@ internal sealed unsafe class SpritePainter : IDisposable
         Image sheet = Raylib.GenImageColor(columns * Size, Math.Max(1, rows) * Size, new RColor(24, 18, 48, 255));
         for (int i = 0; i < names.Count; i++)
         {
-            Image one = ToImage(PaintRgba(names[i]));
+            Image one = Paint(names[i]);
             var dst = new Rectangle((i % columns) * Size, (i / columns) * Size, Size, Size);
             Raylib.ImageDraw(ref sheet, one, new Rectangle(0, 0, Size, Size), dst, RColor.White);
             Raylib.UnloadImage(one);

@@ -171,7 +171,6 @@ internal sealed class WindowHost
         Draw(session.Scene, capture: null);
     }
 
-    /// <summary>The frame as it stands drawn once more and written to a PNG.</summary>
     /// <summary>Asks for a new window size and waits a moment for the window system to give it.</summary>
     internal static bool Resize(int w, int h)
     {
@@ -187,6 +186,7 @@ internal sealed class WindowHost
         return Done();
     }
 
+    /// <summary>The frame as it stands drawn once more and written to a PNG.</summary>
     internal void Save(GameSession session, string path) => Draw(session.Scene, capture: path);
 
     /// <summary>

@@ -31,10 +31,11 @@ internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
                 return Default;
             }
 
-            // Only a small regular file: a FIFO or a device would hang or flood the start-up.
-            if (info.LinkTarget is not null || (info.Attributes & (FileAttributes.Device | FileAttributes.Directory)) != 0 || info.Length > MaxBytes)
+            // Only a small regular file, and no link: a FIFO or a device would hang or flood the start-up.
+            string? refusal = info.LinkTarget is not null ? "it is a link" : FileGuard.Refusal(path, MaxBytes);
+            if (refusal is not null)
             {
-                log.Warning($"ignored the window settings {path}: not a small regular file");
+                log.Warning($"ignored the window settings {path}: {refusal}");
                 return Default;
             }
 

@@ -58,19 +58,9 @@ public sealed class SpriteCacheTests : IDisposable
         SpriteCache.Save(Names, Sheet(300), _log, _dir);
         string file = Directory.GetFiles(_dir).Single();
         File.Delete(file);
-        Assert.Equal(0, Mkfifo(file, 0x180));
+        Fifo.Make(file);
 
-        // Opening a FIFO to read waits for a writer: the start would hang for good.
-        Task<bool> load = Task.Run(() => SpriteCache.Load(Names, new byte[300], _log, _dir));
-        bool done = await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(20))) == load;
-        if (!done)
-        {
-            // Let the stuck reader go, so the test run can end.
-            File.WriteAllText(file, "");
-        }
-
-        Assert.True(done, "reading the kept sheet hangs on a FIFO");
-        Assert.False(await load);
+        Assert.False(await Fifo.ReadsAtOnce(file, () => SpriteCache.Load(Names, new byte[300], _log, _dir)));
         Assert.Equal(1, _log.WarningCount);
     }
 
@@ -90,7 +80,4 @@ public sealed class SpriteCacheTests : IDisposable
         Assert.True(SpriteCache.Load(Names, read, _log, _dir));
         Directory.Delete(Path.GetDirectoryName(victim)!, recursive: true);
     }
-
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
-    private static extern int Mkfifo(string path, uint mode);
 }

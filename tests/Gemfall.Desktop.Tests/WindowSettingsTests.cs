@@ -45,4 +45,14 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.Equal(WindowSettings.Default, WindowSettings.Load(_dir, _log));
         Assert.Equal(2, _log.WarningCount);
     }
+
+    [Fact]
+    public async Task AFifoInThePlaceOfTheFileIsIgnoredAtOnce()
+    {
+        string path = Path.Combine(_dir, WindowSettings.FileName);
+        Fifo.Make(path);
+
+        Assert.Equal(WindowSettings.Default, await Fifo.ReadsAtOnce(path, () => WindowSettings.Load(_dir, _log)));
+        Assert.Equal(1, _log.WarningCount);
+    }
 }

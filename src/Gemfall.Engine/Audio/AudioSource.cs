@@ -56,7 +56,7 @@ public sealed class AudioSource : Component
                 return false;
             }
 
-            // Same slack as routines: 30 frames of 1/60 s finish a 0.5 s clip.
+            // The clock's slack: 30 frames of 1/60 s finish a 0.5 s clip.
             if (!Loop && Scene.Clock.Time - StartedAt >= Clip.Length - IClock.Epsilon)
             {
                 _playing = false;

@@ -345,11 +345,8 @@ public sealed class GameObject
         _children.Add(child);
     }
 
-    internal void RemoveChildRaw(GameObject child)
-    {
-        Scene?.StructureChanged();
-        _children.Remove(child);
-    }
+    /// <summary>For the scene's destroy step, which has already marked its frame lists for collecting.</summary>
+    internal void RemoveChildRaw(GameObject child) => _children.Remove(child);
 
     internal void DetachRaw()
     {
@@ -448,9 +445,9 @@ public sealed class GameObject
             return;
         }
 
+        // The scene marks its frame lists for collecting as it hears of the removal.
         Scene?.OnComponentRemoving(this, component);
         _components.Remove(component);
-        Scene?.StructureChanged();
     }
 
     public T? GetComponent<T>()

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Gemfall.Engine;
 
 namespace Gemfall.Game;
@@ -13,6 +12,12 @@ internal sealed class AdWatcher
     private const int TriesPerScreen = 8;
     private const double Patience = 1.5;
 
+    private static readonly (string Screen, string Button, int Tries)[] Offers =
+    [
+        (ScreenHanlder.FailScreenName, "VideoReward_Button", TriesPerScreen),
+        (ScreenHanlder.CompleteLevelScreenName, "WatchVideo_Button", 1),
+    ];
+
     private GameObject? _screen;
     private int _tries;
     private double _lastPress = double.NegativeInfinity;
@@ -25,12 +30,7 @@ internal sealed class AdWatcher
         }
 
         double now = scene.Clock.Time;
-        (string Screen, string Button, int Tries)[] offers =
-        [
-            (ScreenHanlder.FailScreenName, "VideoReward_Button", TriesPerScreen),
-            (ScreenHanlder.CompleteLevelScreenName, "WatchVideo_Button", 1),
-        ];
-        foreach ((string screenName, string buttonName, int tries) in offers)
+        foreach ((string screenName, string buttonName, int tries) in Offers)
         {
             if (scene.Find(screenName) is not { } screen)
             {
@@ -56,9 +56,7 @@ internal sealed class AdWatcher
 
             _tries++;
             _lastPress = now;
-            var at = new Vector2(button.Position.X, button.Position.Y);
-            scene.Input.PointerDown(at);
-            scene.Input.PointerUp(at);
+            AutoPlayer.Tap(scene, button.Position);
             return true;
         }
 

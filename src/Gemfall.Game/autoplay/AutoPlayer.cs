@@ -148,7 +148,8 @@ public sealed class AutoPlayer : AppElement
         return onScreen;
     }
 
-    private static void Tap(Scene scene, Vector3 at3)
+    /// <summary>A press and release on the spot, as a player's tap.</summary>
+    internal static void Tap(Scene scene, Vector3 at3)
     {
         var at = new Vector2(at3.X, at3.Y);
         scene.Input.PointerDown(at);

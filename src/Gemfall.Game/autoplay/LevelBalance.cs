@@ -44,14 +44,8 @@ public static class LevelBalance
     {
         ArgumentNullException.ThrowIfNull(seeds);
         ArgumentNullException.ThrowIfNull(output);
-        string text;
-        try
+        if (!LevelChecker.TryReadText(file, output, out string text))
         {
-            text = file is null ? LevelFile.Text : FileGuard.ReadText(file, LevelChecker.MaxFileBytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            output.WriteLine($"cannot read the level file '{file}': {e.Message}");
             return 1;
         }
 

@@ -22,14 +22,8 @@ public static class LevelChecker
     {
         ArgumentNullException.ThrowIfNull(output);
         string name = file ?? LevelFile.ResourcePath;
-        string text;
-        try
+        if (!TryReadText(file, output, out string text))
         {
-            text = file is null ? LevelFile.Text : FileGuard.ReadText(file, MaxFileBytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException)
-        {
-            output.WriteLine($"cannot read the level file '{name}': {e.Message}");
             return 1;
         }
 
@@ -109,6 +103,26 @@ public static class LevelChecker
     }
 
     /// <summary>One finding line: the record's position (and level number), its ID and what is wrong.</summary>
+    /// <summary>
+    /// The text of the level file at <paramref name="file"/>, or of the shipped one when it is null;
+    /// false, with a line on <paramref name="output"/>, when it cannot be read.
+    /// </summary>
+    public static bool TryReadText(string? file, TextWriter output, out string text)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        try
+        {
+            text = file is null ? LevelFile.Text : FileGuard.ReadText(file, MaxFileBytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException)
+        {
+            output.WriteLine($"cannot read the level file '{file ?? LevelFile.ResourcePath}': {e.Message}");
+            text = string.Empty;
+            return false;
+        }
+    }
+
     public static string FormatFinding(int index, int id, string problems) =>
         $"record {index} (level {index + 1}), ID {id}: {problems}";
 

@@ -14,9 +14,12 @@ public class ProfileInfo
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
+    /// <summary>The profile's file name in the data folder.</summary>
+    public const string FileName = "ProfileInfo.json";
+
     public ProfileInfo()
     {
-        filename = "ProfileInfo.json";
+        filename = FileName;
     }
 
     /// <summary>The profile a first run starts with.</summary>

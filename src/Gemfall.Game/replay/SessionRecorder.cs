@@ -29,7 +29,7 @@ public sealed class SessionRecorder
             Autoplay = autoplay,
             Screen = screen,
             StartFrame = session.Scene.FrameCount,
-            LevelFile = SessionRecording.HashLevels(session.Scene.Resources.LoadText(Content.LevelFile.ResourcePath)),
+            LevelFile = SessionRecording.HashLevels(session.Scene),
             StartProfile = startProfile,
         });
     }

@@ -52,6 +52,9 @@ public sealed class SessionRecording
     public static string HashLevels(string? text) =>
         Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text ?? "")))[..16];
 
+    /// <summary>The hash of the level file the scene's game runs on.</summary>
+    public static string HashLevels(Scene scene) => HashLevels(scene.Resources.LoadText(Content.LevelFile.ResourcePath));
+
     public void Write(TextWriter w)
     {
         ArgumentNullException.ThrowIfNull(w);

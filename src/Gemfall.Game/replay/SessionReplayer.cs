@@ -6,7 +6,7 @@ namespace Gemfall.Game;
 /// <summary>Hands a recording's events to the game at their frames, and compares the end with the recorded one.</summary>
 public sealed class SessionReplayer
 {
-    public const string ProfileFile = "ProfileInfo.json";
+    public const string ProfileFile = ProfileInfo.FileName;
 
     private readonly GameSession _session;
     private readonly SessionRecording _recording;
@@ -34,7 +34,7 @@ public sealed class SessionReplayer
         string path = Path.Combine(dataDir, ProfileFile);
         try
         {
-            return File.Exists(path) ? FileGuard.ReadText(path, jsonHandlers.JsonHanler.MaxFileBytes) : null;
+            return File.Exists(path) ? jsonHandlers.JsonHanler.ReadJsonFile(path) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or UnusableFileException)
         {
@@ -80,7 +80,7 @@ public sealed class SessionReplayer
     public List<string> Differences()
     {
         var diffs = new List<string>();
-        string levels = SessionRecording.HashLevels(_session.Scene.Resources.LoadText(Content.LevelFile.ResourcePath));
+        string levels = SessionRecording.HashLevels(_session.Scene);
         if (levels != _recording.LevelFile)
         {
             diffs.Add($"the level file differs from the recorded one ({levels}, recorded {_recording.LevelFile})");
