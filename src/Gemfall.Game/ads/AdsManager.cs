@@ -414,29 +414,15 @@ public class AdsManager : AppElement
             googleAds.ValidInterAbMod = false;
         }
 
-        try
-        {
-            PreLoadInterestAdmobAds();
-        }
-        catch (Exception e)
-        {
-            AdFaults.Drop(this, nameof(PreLoadInterestAdmobAds), e);
-        }
-
+        // Both preloads catch their own faults.
+        PreLoadInterestAdmobAds();
         yield return new WaitForSeconds(10);
         if (googleAds.IsAlive() && googleAds.ValidInterAbMod)
         {
             yield break;
         }
 
-        try
-        {
-            PreLoadInterestStartAppAds();
-        }
-        catch (Exception e)
-        {
-            AdFaults.Drop(this, nameof(PreLoadInterestStartAppAds), e);
-        }
+        PreLoadInterestStartAppAds();
     }
 
     private IEnumerator preloadReLoop()

@@ -16,6 +16,8 @@ public sealed class VideoButtonLook : AppElement
     private const float OfflineLabelY = 0.16f;
     private static readonly Color CaptionColor = new(1f, 0.8f, 0.8f, 0.9f);
 
+    private TextLabel? _label;
+    private TextLabel? _caption;
     private float _labelSize;
     private bool _started;
 
@@ -40,13 +42,19 @@ public sealed class VideoButtonLook : AppElement
 
     private void Paint()
     {
-        TextLabel? label = gameObject.FindChild(gameObject.Name + "_Label")?.GetComponent<TextLabel>();
-        if (!_started && label is not null)
+        // The label and caption are looked up once: this runs every frame.
+        if (!_started)
         {
-            _labelSize = label.Size;
-            _started = true;
+            _label = gameObject.FindChild(gameObject.Name + "_Label")?.GetComponent<TextLabel>();
+            _caption = gameObject.FindChild(gameObject.Name + "_Caption")?.GetComponent<TextLabel>();
+            if (_label is not null)
+            {
+                _labelSize = _label.Size;
+                _started = true;
+            }
         }
 
+        TextLabel? label = _label;
         bool works = Works;
         PageButtonLook.Paint(GetComponent<SpriteRenderer>(), label, works);
         if (label is not null)
@@ -55,9 +63,9 @@ public sealed class VideoButtonLook : AppElement
             label.gameObject.LocalPosition = new Vector3(0, works ? 0 : OfflineLabelY, 0);
         }
 
-        if (gameObject.FindChild(gameObject.Name + "_Caption")?.GetComponent<TextLabel>() is { } caption)
+        if (_caption is not null)
         {
-            caption.Enabled = !works;
+            _caption.Enabled = !works;
         }
     }
 }

@@ -77,10 +77,10 @@ public static class Overlays
     }
 
     /// <summary>An info row: a caption and an object holding a child of its own name, where the number goes.</summary>
-    private static void InfoRow(GameObject s, string name, string caption, float y)
+    private static void InfoRow(GameObject s, string name, string caption, float y, float captionX = -0.6f, float x = -0.1f)
     {
-        Label(s, name + "_Caption", caption, -0.6f, y, 0.5f, OverlayTextOrder, align: TextAlign.Right);
-        GameObject row = Node(s, name, -0.1f, y);
+        Label(s, name + "_Caption", caption, captionX, y, 0.5f, OverlayTextOrder, align: TextAlign.Right);
+        GameObject row = Node(s, name, x, y);
         NumberField(row, name, 0, 0, 0.7f, 7);
         row.AddComponent<InfoScreenCurrentHandler>();
     }
@@ -98,10 +98,7 @@ public static class Overlays
         NumberField(s, "Current_Score_Complete", -0.9f, 1.9f, 0.85f, 7);
 
         // A ring broken in this level is already counted here.
-        Label(s, "Item_Ring_Info_Caption", "Rings", -1.3f, 0.85f, 0.5f, OverlayTextOrder, align: TextAlign.Right);
-        GameObject rings = Node(s, "Item_Ring_Info", -0.9f, 0.85f);
-        NumberField(rings, "Item_Ring_Info", 0, 0, 0.7f, 7);
-        rings.AddComponent<InfoScreenCurrentHandler>();
+        InfoRow(s, "Item_Ring_Info", "Rings", 0.85f, captionX: -1.3f, x: -0.9f);
         Label(s, "Text_TimeAward", string.Empty, 0, -0.4f, 0.35f, OverlayTextOrder, new Color(0.8f, 1f, 0.8f));
         Label(s, "Text_TimeAward_Caption", "Award time", 0, 0.05f, 0.32f, OverlayTextOrder, new Color(1f, 0.85f, 0.4f))
             .AddComponent<CaptionFollows>(c => c.Target = "Text_TimeAward");

@@ -15,8 +15,11 @@ public sealed class BeamAnimation : AppElement
 
     private const int BoardCells = 8;
 
-    /// <summary>One beam: its renderer, its size, and where its ends stop along its own line (local units, the cell at 0).</summary>
-    private sealed record Beam(SpriteRenderer Renderer, Vector2 Size, string Sprite, bool Row, float Low, float High);
+    /// <summary>
+    /// One beam: its renderer, its size, its two shapes, and where its ends stop along its own line
+    /// (local units, the cell at 0).
+    /// </summary>
+    private sealed record Beam(SpriteRenderer Renderer, Vector2 Size, string Sprite, string OtherSprite, bool Row, float Low, float High);
 
     private readonly List<Beam> _beams = [];
     private double _born;
@@ -32,7 +35,7 @@ public sealed class BeamAnimation : AppElement
                 bool row = r.Size.X >= r.Size.Y;
                 float half = (row ? r.Size.X : r.Size.Y) / 2;
                 (float low, float high) = board is null ? (-half, half) : Span(r.gameObject, board, row) ?? (-half, half);
-                _beams.Add(new Beam(r, r.Size, r.Sprite, row, low, high));
+                _beams.Add(new Beam(r, r.Size, r.Sprite, r.Sprite + "_b", row, low, high));
             }
         }
     }
@@ -71,7 +74,7 @@ public sealed class BeamAnimation : AppElement
             GameObject o = b.Renderer.gameObject;
             o.LocalPosition = b.Row ? o.LocalPosition with { X = middle } : o.LocalPosition with { Y = middle };
             b.Renderer.Size = b.Row ? new Vector2(length, b.Size.Y * width) : new Vector2(b.Size.X * width, length);
-            b.Renderer.Sprite = other ? b.Sprite + "_b" : b.Sprite;
+            b.Renderer.Sprite = other ? b.OtherSprite : b.Sprite;
             b.Renderer.Color = b.Renderer.Color with { A = fade };
             b.Renderer.Enabled = fade > 0;
         }

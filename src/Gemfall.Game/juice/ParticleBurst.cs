@@ -37,7 +37,7 @@ public sealed class ParticleBurst : AppElement
             {
                 s.Sprite = shard ? "fx_shard" : "fx_spark";
                 s.Size = new Vector2(size, size);
-                s.Color = shard ? Tint : Mix(Tint, Color.White, 0.35f);
+                s.Color = shard ? Tint : Color.Lerp(Tint, Color.White.WithAlpha(Tint.A), 0.35f);
                 s.SortingOrder = Content.Effects.EffectOrder + 1;
             });
             _parts.Add((piece, r, new Vector2(MathF.Cos(a), MathF.Sin(a)) * speed, noise.Range(-1, 1), size));
@@ -73,6 +73,4 @@ public sealed class ParticleBurst : AppElement
             r.Enabled = k < 1;
         }
     }
-
-    private static Color Mix(Color a, Color b, float t) => new(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A);
 }

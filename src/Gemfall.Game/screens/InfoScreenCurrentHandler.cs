@@ -51,7 +51,7 @@ public class InfoScreenCurrentHandler : AppElement
         switch (name)
         {
             case ScoreInfo:
-                int level = LevelShown(model);
+                int level = model.CurrentLevelInfo;
                 if (model.current_Score_Level == 0)
                 {
                     model.current_Score_Level = model.get_Score_LV(level);
@@ -62,7 +62,7 @@ public class InfoScreenCurrentHandler : AppElement
                 display.Number = (double)score * Constant.DisScore;
                 break;
             case LevelInfo:
-                score = LevelShown(model);
+                score = model.CurrentLevelInfo;
                 display.WithForeachLoop();
                 display.Number = score;
                 break;
@@ -77,17 +77,6 @@ public class InfoScreenCurrentHandler : AppElement
         }
     }
 
-    /// <summary>The level the screen is about, at least 1 (kept).</summary>
-    private static int LevelShown(Model model)
-    {
-        if (model.currentLevelInfo <= 0)
-        {
-            model.currentLevelInfo = 1;
-        }
-
-        return model.currentLevelInfo;
-    }
-
     /// <summary>Moves a number display right to centre a short number; the shift follows the current level's digits.</summary>
     public void normalizenumberPos(GameObject? obj, int number)
     {
@@ -97,12 +86,7 @@ public class InfoScreenCurrentHandler : AppElement
             return;
         }
 
-        if (model.currentLevel <= 0)
-        {
-            model.currentLevel = 1;
-        }
-
-        int d = model.currentLevel.ToString(CultureInfo.InvariantCulture).Length;
+        int d = model.CurrentLevel.ToString(CultureInfo.InvariantCulture).Length;
         if (d < number)
         {
             float step = number < 4 ? 0.5f : 0.3f;

@@ -129,7 +129,7 @@ public sealed class KeyboardCursor : AppElement
         if (_focus is not null)
         {
             return _focus.IsAlive() && _focus.GetComponent<HitArea>() is { Enabled: true } area
-                && Scene!.Input.HitTest((area.WorldBox.Min + area.WorldBox.Max) / 2) == _focus;
+                && Scene!.Input.HitTest(Centre(area)) == _focus;
         }
 
         return PlayableBoard() is not null;
@@ -231,10 +231,11 @@ public sealed class KeyboardCursor : AppElement
         GameObject focus = _focus!;
         HitArea area = focus.GetComponent<HitArea>()!;
         (Vector2 min, Vector2 max) = area.WorldBox;
-        Show(new Vector3((min + max) / 2, 0), (max - min) + new Vector2(0.2f, 0.2f), CursorColour);
+        Vector2 centre = (min + max) / 2;
+        Show(new Vector3(centre, 0), (max - min) + new Vector2(0.2f, 0.2f), CursorColour);
         if (press)
         {
-            Tap((min + max) / 2);
+            Tap(centre);
         }
     }
 
@@ -311,8 +312,7 @@ public sealed class KeyboardCursor : AppElement
     {
         if (Scene!.Find(name) is { } o && o.GetComponent<HitArea>() is { Enabled: true } area)
         {
-            (Vector2 min, Vector2 max) = area.WorldBox;
-            Tap((min + max) / 2);
+            Tap(Centre(area));
         }
     }
 
@@ -358,4 +358,10 @@ public sealed class KeyboardCursor : AppElement
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    private static Vector2 Centre(HitArea area)
+    {
+        (Vector2 min, Vector2 max) = area.WorldBox;
+        return (min + max) / 2;
+    }
 }
