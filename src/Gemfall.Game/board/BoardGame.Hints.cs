@@ -108,9 +108,14 @@ public partial class BoardGame
             return;
         }
 
-        // A lightning jewel can always be swapped.
+        // A lightning jewel swaps with any jewel or item beside it; walled in by holes and obstacles it is no move.
         if (id == LightningCode)
         {
+            if (!HasSwapPartner(x1, y1))
+            {
+                return;
+            }
+
             AddHintPos(x1, y1, id);
             HintDirection.Add(new Vector3Int(x1, y1, 0));
             return;
@@ -120,6 +125,10 @@ public partial class BoardGame
         getListXBetween(x1, y1, Rows, id, _hintScan);
         _hintScan.Clear();
     }
+
+    private bool HasSwapPartner(int x, int y) =>
+        PieceCode(x - 1, y) >= ItemCode || PieceCode(x + 1, y) >= ItemCode
+        || PieceCode(x, y - 1) >= ItemCode || PieceCode(x, y + 1) >= ItemCode;
 
     /// <summary>Diagonal patterns around (x, y) when no hint is recorded, then the confirmation of the recorded one.</summary>
     public bool isRound(int x, int y, int id)

@@ -114,6 +114,22 @@ public class BoardHintTests
         Assert.Equal([new Vector2Int(5, 4)], f.Board.HintPos);
     }
 
+    [Theory]
+    [InlineData("L . 2 0 1 2 0 1", "O 2 0 1 2 0 1 2")]
+    [InlineData("L . 2 0 1 2 0 1", ". 2 0 1 2 0 1 2")]
+    public void ALightningJewelWithNothingBesideItToSwapWithIsNoHint(string row0, string row1)
+    {
+        string[] rows = [.. Stuck];
+        rows[0] = row0;
+        rows[1] = row1;
+        using BoardFixture f = BoardFixture.Hand(rows);
+
+        f.Board.checkHint();
+
+        // Otherwise a board with no move never says so, and play stops for good.
+        Assert.Empty(f.Board.HintPos);
+    }
+
     [Fact]
     public void RecordedHintOnAJewelOfAnotherTypeIsDroppedAndSearchedAgain()
     {
