@@ -38,7 +38,7 @@ public static class CallbackGuard
         }
     }
 
-    private static void Report(DiagnosticLog log, object? owner, string what, Exception e)
+    internal static void Report(DiagnosticLog log, object? owner, string what, Exception e)
     {
         if (e is TargetInvocationException { InnerException: { } inner })
         {
