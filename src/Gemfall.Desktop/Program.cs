@@ -208,7 +208,7 @@ public static class Program
     private static int RunWindow(DesktopOptions options)
     {
         // raylib takes the whole process down inside InitWindow when it cannot open a window.
-        string? problem = DisplayProbe.Problem();
+        string? problem = DisplayProbe.Problem() ?? DisplayProbe.RaylibProblem();
         if (problem is not null)
         {
             Console.Error.WriteLine(problem);
