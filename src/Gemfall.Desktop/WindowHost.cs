@@ -86,7 +86,7 @@ internal sealed class WindowHost
             chrome.HandleKeys();
             if (replayer is not null)
             {
-                if (replayer.Done || (_options.Replay!.EndFrame is null && replayer.AllFed))
+                if (replayer.AtEnd)
                 {
                     break;
                 }
