@@ -85,6 +85,41 @@ public class ReplayTests
         Assert.Contains("replay differs", output, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, long, int, string> Unreachable() => new()
+    {
+        // what lies ahead after the last recorded event, frames from it, exit code, what the run says
+        { "end", 60 * 60 * 60, 0, "the same frames" },
+        { "end", (60 * 60 * 60) + 1, 1, "replay stopped at frame {hour}: no input for an hour of game time after frame {last}, and the recorded end is at frame {ahead}" },
+        { "end", 1_000_000_000_000, 1, "replay stopped at frame {hour}: no input for an hour of game time after frame {last}, and the recorded end is at frame {ahead}" },
+        { "event", 1_000_000_000_000, 1, "replay stopped at frame {hour}: no input for an hour of game time after frame {last}, and the next event is at frame {ahead}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unreachable))]
+    public void AReplayStopsAnHourAfterItsLastInputWhenNothingAheadIsInReach(string what, long ahead, int code, string said)
+    {
+        // The pointer session ends paused: nothing changes after its last event.
+        SessionRecording tape = RecordScript("mouse");
+        long last = tape.Events[^1].Frame;
+        if (what == "end")
+        {
+            tape.EndFrame = last + ahead;
+        }
+        else
+        {
+            tape.Events.Add((last + ahead, new InputEvent(InputKind.Key, Key: Engine.Key.Escape)));
+            tape.EndFrame = last + ahead + 1;
+        }
+
+        (int rc, string output) = Replay(tape);
+
+        Assert.True(rc == code, output);
+        string line = said.Replace("{hour}", (last + (60 * 60 * 60)).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("{last}", last.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("{ahead}", (last + ahead).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        Assert.Contains(line, output, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("", "not a Gemfall recording")]
     [InlineData("gemfall-recording 1\nseed 1\n", "no 'offline' line")]
