@@ -552,9 +552,6 @@ public sealed class GameObject
         }
     }
 
-    /// <summary>Calls the operation named <paramref name="method"/> on every behaviour of this object that has one.</summary>
-    public bool SendMessage(string method, object? argument = null) => MessageDispatch.Send(this, method, argument);
-
     public override int GetHashCode() => _hash;
 
     public override string ToString() => IsDestroyed ? $"{_name} (destroyed)" : _name;
