@@ -29,6 +29,9 @@ internal sealed class WindowHost
     private bool _focused = true;
     private Vector2 _lastMove = new(float.NaN, float.NaN);
     private FrameStats? _stats;
+    private InputSystem? _keysFor;
+    private Action<Key> _press = null!;
+    private Action<Key> _release = null!;
 
     public WindowHost(DesktopOptions options, DiagnosticLog log)
     {
@@ -308,8 +311,16 @@ internal sealed class WindowHost
 
         _buttonWasDown = down;
 
-        KeyQueue.Drain(Raylib.GetKeyPressed, WindowChrome.AltDown, input.KeyPressed);
-        KeyQueue.ReleaseLifted(input.HeldKeys, static k => Raylib.IsKeyDown(k), input.KeyReleased);
+        // The handlers are made once per game, not once a frame: an idle window should allocate nothing.
+        if (!ReferenceEquals(_keysFor, input))
+        {
+            _keysFor = input;
+            _press = input.KeyPressed;
+            _release = input.KeyReleased;
+        }
+
+        KeyQueue.Drain(Raylib.GetKeyPressed, WindowChrome.AltDown, _press);
+        KeyQueue.ReleaseLifted(input.HeldKeys, static k => Raylib.IsKeyDown(k), _release);
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
