@@ -42,6 +42,7 @@ public static class Program
         };
         root.SetAction(parsed =>
         {
+            string? replayFolder = null;
             var options = new DesktopOptions
             {
                 DataDir = parsed.GetValue(dataDir),
@@ -72,7 +73,7 @@ public static class Program
                 }
 
                 // The recording's set-up wins; it starts from its own profile, in a folder of its own.
-                string folder = options.DataDir ?? Directory.CreateTempSubdirectory("gemfall-replay-").FullName;
+                string folder = options.DataDir ?? (replayFolder = Directory.CreateTempSubdirectory("gemfall-replay-").FullName);
                 if (SessionReplayer.PrepareDataFolder(tape, folder) is { } refusal)
                 {
                     Console.Error.WriteLine($"cannot replay '{tapePath}': {refusal}");
@@ -95,6 +96,7 @@ public static class Program
             if (options.Screen is not null && !ScreenJump.Names.Contains(options.Screen))
             {
                 Console.Error.WriteLine($"unknown screen '{options.Screen}': use one of {string.Join(", ", ScreenJump.Names)}");
+                ReplayFolder.Remove(replayFolder);
                 return 2;
             }
 
@@ -105,7 +107,14 @@ public static class Program
                 Console.Error.WriteLine($"the bot plays on a fresh profile in '{options.DataDir}', not on yours (--data-dir picks the folder)");
             }
 
-            return options.Headless ? RunHeadless(options) : RunWindow(options);
+            try
+            {
+                return options.Headless ? RunHeadless(options) : RunWindow(options);
+            }
+            finally
+            {
+                ReplayFolder.Remove(replayFolder);
+            }
         });
 
         var file = new Argument<string?>("FILE") { Arity = ArgumentArity.ZeroOrOne, Description = "A level file; the shipped one when left out" };
@@ -208,7 +217,7 @@ public static class Program
     private static int RunWindow(DesktopOptions options)
     {
         // raylib takes the whole process down inside InitWindow when it cannot open a window.
-        string? problem = DisplayProbe.Problem();
+        string? problem = DisplayProbe.Problem() ?? DisplayProbe.RaylibProblem();
         if (problem is not null)
         {
             Console.Error.WriteLine(problem);

@@ -36,7 +36,7 @@ public static class CallbackGuard
         }
     }
 
-    private static void Report(DiagnosticLog log, object? owner, string what, Exception e)
+    internal static void Report(DiagnosticLog log, object? owner, string what, Exception e)
     {
         string who = owner switch
         {
