@@ -48,18 +48,23 @@ internal static class PlayerKeys
         Tap(game, br > ar ? Key.Down : bc > ac ? Key.Right : bc < ac ? Key.Left : Key.Up);
     }
 
-    /// <summary>Moves the menu cursor with the arrows until it stands on <paramref name="name"/>.</summary>
+    /// <summary>Moves the menu cursor with the arrows, towards where <paramref name="name"/> stands, until it is on it.</summary>
     public static void FocusOn(TestGame game, string name)
     {
         Tap(game, Key.Down);
-        for (int i = 0; i < 12 && Cursor(game).Focus?.Name != name; i++)
+        for (int i = 0; i < 30 && Cursor(game).Focus is { } focus && focus.Name != name; i++)
         {
-            Tap(game, Key.Down);
-        }
-
-        for (int i = 0; i < 12 && Cursor(game).Focus?.Name != name; i++)
-        {
-            Tap(game, Key.Up);
+            GameObject target = game.Scene.Find(name) ?? throw new InvalidOperationException(name + " is not on the screen");
+            float dx = target.Position.X - focus.Position.X;
+            float dy = target.Position.Y - focus.Position.Y;
+            Key across = dx > 0 ? Key.Right : Key.Left;
+            Key along = dy > 0 ? Key.Up : Key.Down;
+            Tap(game, Math.Abs(dy) > 0.3f ? along : across);
+            if (Cursor(game).Focus == focus)
+            {
+                // Nothing further that way: step sideways instead.
+                Tap(game, Math.Abs(dy) > 0.3f ? across : along);
+            }
         }
 
         Assert.Equal(name, Cursor(game).Focus?.Name);
