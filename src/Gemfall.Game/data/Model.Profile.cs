@@ -130,8 +130,9 @@ public partial class Model
         else
         {
             // A score at or above every mark reaches the last level; the lookup's 0 means "none
-            // above", and taking it as a level would send the player back to level 1.
-            int level = getLevelFromScore(m_ProfileInfo.data.m_score);
+            // above", and taking it as a level would send the player back to level 1. The lookup
+            // gives a record index from 0; levels count from 1.
+            int level = getLevelFromScore(m_ProfileInfo.data.m_score) + 1;
             if (HasMarkAbove(m_ProfileInfo.data.m_score) && level < m_ProfileInfo.data.m_level)
             {
                 m_ProfileInfo.data.m_level = level;

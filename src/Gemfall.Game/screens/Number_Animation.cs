@@ -7,7 +7,7 @@ namespace Gemfall.Game;
 /// A row of sprite digits that roll like an odometer. Its direct children are the digits, most
 /// significant first; a new value rolls them from the old value's digits, rightmost digit first.
 /// </summary>
-public class Number_Animation : AppElement
+public class Number_Animation : AppElement, IShowsNumber
 {
     public const string StateName = "Number";
 

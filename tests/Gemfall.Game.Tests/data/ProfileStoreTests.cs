@@ -33,7 +33,7 @@ public class ProfileStoreTests
         byte[] bytes = File.ReadAllBytes(dir.ProfilePath);
         Assert.Equal(Encoding.UTF8.GetBytes(DataFixtures.DefaultProfileJson), bytes);
         Assert.Equal(dir.ProfilePath, game.Model.Hitcollider_test);
-        Assert.False(File.Exists(JsonHanler.TempPathFor(dir.ProfilePath)));
+        Assert.Empty(dir.Temps());
     }
 
     public static TheoryData<string, string?, int, int, int, int> DamagedFiles => new()
@@ -104,39 +104,77 @@ public class ProfileStoreTests
         Assert.False(File.Exists(dir.ProfilePath + ".damaged"));
     }
 
-    public static TheoryData<int, int, int, int> Reconciliations => new()
+    public static TheoryData<int[], int, int, int, int> Reconciliations => new()
     {
         // Marks in force with records 20, 40, 60: level 1 → 40, level 2 → 60, level 3 → 60.
-        // stored level, stored score, level after load, score after load
-        { 2, 100, 2, 60 },
-        { 2, 50, 2, 50 },
-        { 3, 30, 2, 30 },
-        { 5, 10, 2, 10 },
-        { 1, 0, 1, 0 },
+        // records' marks, stored level, stored score, level after load, score after load
+        { [20, 40, 60], 2, 100, 2, 60 },
+        { [20, 40, 60], 2, 50, 2, 50 },
+        { [20, 40, 60], 1, 0, 1, 0 },
+
+        // The last level below its mark stays the last level: the score is on its way there.
+        { [20, 40, 60], 3, 30, 3, 30 },
+        { [20, 40, 60], 3, 0, 3, 0 },
 
         // A score that reaches every mark keeps the player's level.
-        { 3, 60, 3, 60 },
+        { [20, 40, 60], 3, 60, 3, 60 },
 
         // A level past the last record is played as the last record's level.
-        { 4, 60, 3, 60 },
-        { 181, 60, 3, 60 },
-        { 1000, 60, 3, 60 },
-        { int.MaxValue, 60, 3, 60 },
-        { 181, 10, 2, 10 },
+        { [20, 40, 60], 4, 60, 3, 60 },
+        { [20, 40, 60], 181, 60, 3, 60 },
+        { [20, 40, 60], 1000, 60, 3, 60 },
+        { [20, 40, 60], int.MaxValue, 60, 3, 60 },
+        { [20, 40, 60], 5, 10, 3, 10 },
+        { [20, 40, 60], 181, 10, 3, 10 },
+
+        // Level 2's mark is 40, and the only record above 40 is level 1's own: the score gives level 1.
+        { [50, 40, 40], 2, 40, 1, 40 },
     };
 
     [Theory]
     [MemberData(nameof(Reconciliations))]
-    public void LoadingBringsLevelAndScoreInLineWithTheMarks(int level, int score, int levelAfter, int scoreAfter)
+    public void LoadingBringsLevelAndScoreInLineWithTheMarks(int[] marks, int level, int score, int levelAfter, int scoreAfter)
     {
         using var dir = new TempDataDir();
         var stored = new Info { name = "p", m_level = level, m_score = score, m_clan_level = 1, m_ring = 0 };
         dir.WriteProfile(stored);
 
-        using TestGame game = dir.Boot(DataFixtures.Levels(20, 40, 60));
+        using TestGame game = dir.Boot(DataFixtures.Levels(marks));
 
         Assert.Equal(levelAfter, game.Model.ProfileLevel);
         Assert.Equal(scoreAfter, game.Model.ProfileScore);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 1, 0)]
+    [InlineData(90, 200, 90, 200)]
+    [InlineData(179, 500, 179, 500)]
+    [InlineData(180, 0, 180, 0)]
+    [InlineData(180, 500, 180, 500)]
+    [InlineData(180, 577, 180, 577)]
+    [InlineData(180, 900, 180, 577)]
+    [InlineData(181, 500, 180, 500)]
+    [InlineData(5000, 10, 180, 10)]
+    public void AProfileOnTheShippedLevelsKeepsItsLevelOnLoad(int level, int score, int levelAfter, int scoreAfter)
+    {
+        // The last of the 180 levels has the mark 577. A timed level 179 completed with 80 % of it
+        // saves level 180 with a score below that mark, so such files are the game's own.
+        using var dir = new TempDataDir();
+        dir.WriteProfile(new Info { name = "p", m_level = level, m_score = score, m_clan_level = 1, m_ring = 4 });
+
+        using (TestGame game = dir.Boot())
+        {
+            Assert.Equal(180, game.Model.m_LevelInfo!.info!.Count);
+            Assert.Equal(levelAfter, game.Model.ProfileLevel);
+            Assert.Equal(scoreAfter, game.Model.ProfileScore);
+            game.Model.SaveProfileInfo();
+        }
+
+        // What the load settled on is what the next run reads.
+        using TestGame again = dir.Boot();
+        Assert.Equal(levelAfter, again.Model.ProfileLevel);
+        Assert.Equal(scoreAfter, again.Model.ProfileScore);
+        Assert.Equal(4, again.Model.ProfileRing);
     }
 
     [Fact]
@@ -189,7 +227,7 @@ public class ProfileStoreTests
 
         // The game dies between writing the new content and putting it in place.
         first.Model.ProfileLevel = 9;
-        JsonHanler.WriteTempFile(JsonHanler.ConvertToJson(new StringInfotoJson(first.Model.m_ProfileInfo!.data)), dir.ProfilePath);
+        File.WriteAllText(dir.DeadProcessTemp, JsonHanler.ConvertToJson(new StringInfotoJson(first.Model.m_ProfileInfo!.data)));
 
         using TestGame second = dir.Boot();
         Assert.Equal(4, second.Model.ProfileLevel);
@@ -201,7 +239,7 @@ public class ProfileStoreTests
         {
             Assert.Equal(5, again.Model.ProfileLevel);
         }
-        Assert.False(File.Exists(JsonHanler.TempPathFor(dir.ProfilePath)));
+        Assert.Empty(dir.Temps());
     }
 
     [Theory]
