@@ -38,12 +38,17 @@ internal sealed class WindowHost
 
     public int Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTrace.RouteTo(_log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
 
         // Counted runs (screenshots, CI) always get the default window and leave the saved one alone.
         bool repeatable = _options.Frames > 0 || _options.Screenshot is not null;
-        WindowChrome chrome = WindowChrome.Open(repeatable ? null : _options.DataDir ?? AppServices.DefaultDataFolder(), _log, "Gemfall");
+        if (RaylibTrace.OpeningWindow(() => WindowChrome.Open(repeatable ? null : _options.DataDir ?? AppServices.DefaultDataFolder(), _log, "Gemfall")) is not { } chrome)
+        {
+            Console.Error.WriteLine("the window could not open: the display went away or offers no OpenGL (raylib's lines above say more)");
+            return 2;
+        }
+
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         _pacer = new FramePacer();

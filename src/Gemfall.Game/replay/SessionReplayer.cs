@@ -91,7 +91,7 @@ public sealed class SessionReplayer
         Directory.CreateDirectory(dataDir);
         if (recording.StartProfile is { } text)
         {
-            File.WriteAllText(path, text);
+            SafeFile.ReplaceText(path, text);
         }
 
         return null;

@@ -150,6 +150,63 @@ public class ReplayTests
         }
     }
 
+    [Theory]
+    [InlineData("link at FILE.part", true)]
+    [InlineData("FIFO at FILE", false)]
+    [InlineData("link at FILE", false)]
+    [InlineData("folder at FILE", false)]
+    public void ARecordingNeverWritesThroughALinkOrOverWhatIsNoRegularFile(string planted, bool written)
+    {
+        string dir = Directory.CreateTempSubdirectory("gemfall-record-").FullName;
+        string file = Path.Combine(dir, "session.rec");
+        string outside = Path.Combine(dir, "outside.txt");
+        try
+        {
+            File.WriteAllText(outside, "precious");
+            switch (planted)
+            {
+                case "link at FILE.part":
+                    File.CreateSymbolicLink(file + ".part", outside);
+                    break;
+                case "FIFO at FILE":
+                    Assert.Equal(0, Mkfifo(file, 0x180));
+                    break;
+                case "link at FILE":
+                    File.CreateSymbolicLink(file, outside);
+                    break;
+                default:
+                    Directory.CreateDirectory(file);
+                    break;
+            }
+
+            GameSession session = GameSession.Boot(Options(5, Path.Combine(dir, "data"), offline: true));
+            SessionRecorder recorder = SessionRecorder.Start(session, 5, offline: true, autoplay: false, screen: null, startProfile: null);
+            session.Advance(1);
+            session.Scene.NotifyQuit();
+
+            Assert.Equal(written, recorder.Finish(file));
+            Assert.Equal("precious", File.ReadAllText(outside));
+            Assert.Equal(written ? 0 : 1, session.Log.Lines.Count(l => l.Level == LogLevel.Error));
+            if (written)
+            {
+                Assert.Null(new FileInfo(file).LinkTarget);
+                Assert.Equal(5, SessionRecording.Load(file).Seed);
+            }
+            else
+            {
+                Assert.Equal(planted == "link at FILE", new FileInfo(file).LinkTarget is not null);
+                Assert.Equal(planted == "folder at FILE", Directory.Exists(file));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int Mkfifo(string path, uint mode);
+
     private static string Text(SessionRecording tape)
     {
         using var w = new StringWriter();
