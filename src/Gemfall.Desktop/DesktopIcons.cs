@@ -9,6 +9,9 @@ namespace Gemfall.Desktop;
 /// </summary>
 internal static class DesktopIcons
 {
+    /// <summary>The icns file's name, which the macOS bundle's Info.plist names too.</summary>
+    public const string IcnsFile = "Gemfall.icns";
+
     public static readonly int[] HicolorSizes = [16, 32, 48, 64, 128, 256, 512];
 
     /// <summary>icns chunk types that hold PNG data, with the pixel size each one holds.</summary>
@@ -28,7 +31,7 @@ internal static class DesktopIcons
             File.WriteAllBytes(Path.Combine(dir, "gemfall.png"), Png(pngs, size));
         }
 
-        File.WriteAllBytes(Path.Combine(folder, "Gemfall.icns"), Icns(IcnsChunks.Select(c => (c.Type, Png(pngs, c.Size))).ToList()));
+        File.WriteAllBytes(Path.Combine(folder, IcnsFile), Icns(IcnsChunks.Select(c => (c.Type, Png(pngs, c.Size))).ToList()));
     }
 
     /// <summary>An icns file: "icns", its whole length, then typed chunks, each with its own length (big-endian, header included).</summary>

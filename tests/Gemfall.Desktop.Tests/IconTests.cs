@@ -68,6 +68,32 @@ public class IconTests
         }
     }
 
+    [Fact]
+    public void TheMacBundlePlistNamesTheProgramAndTheIconThisBuildMakes()
+    {
+        string plist = Path.Combine(RepositoryRoot(), "packaging", "Info.plist");
+        using var reader = System.Xml.XmlReader.Create(plist, new System.Xml.XmlReaderSettings { DtdProcessing = System.Xml.DtdProcessing.Ignore });
+        var keys = System.Xml.Linq.XDocument.Load(reader).Root!.Element("dict")!.Elements("key")
+            .ToDictionary(k => k.Value, k => k.ElementsAfterSelf().First());
+
+        Assert.Equal(typeof(IconPainter).Assembly.GetName().Name, keys["CFBundleExecutable"].Value);
+        Assert.Equal(DesktopIcons.IcnsFile, keys["CFBundleIconFile"].Value);
+        Assert.Equal("true", keys["NSHighResolutionCapable"].Name.LocalName);
+        Assert.All(new[] { "CFBundleShortVersionString", "CFBundleVersion" }, k => Assert.Equal("@VERSION@", keys[k].Value));
+        Assert.Matches(@"^\w+(\.\w+)+$", keys["CFBundleIdentifier"].Value);
+    }
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Gemfall.sln")))
+        {
+            dir = dir.Parent;
+        }
+
+        return dir?.FullName ?? throw new DirectoryNotFoundException("no Gemfall.sln above " + AppContext.BaseDirectory);
+    }
+
     // Walks the chunks by their own lengths: a wrong length ends off the file's end or short of it.
     private static List<(string Type, byte[] Data)> Chunks(byte[] icns)
     {
