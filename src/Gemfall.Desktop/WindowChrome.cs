@@ -22,11 +22,18 @@ internal sealed class WindowChrome
         _settings = folder is null ? WindowSettings.Default : WindowSettings.Load(folder, log);
     }
 
-    public static WindowChrome Open(string? folder, DiagnosticLog log, string title)
+    /// <summary>Opens the window; null when raylib could not (the display went away, or it offers no OpenGL).</summary>
+    public static WindowChrome? Open(string? folder, DiagnosticLog log, string title)
     {
         var chrome = new WindowChrome(folder, log);
         SoftwareRenderer.LimitThreads(chrome._settings.Width, chrome._settings.Height, chrome._settings.Fullscreen);
         Raylib.InitWindow(chrome._settings.Width, chrome._settings.Height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Every later raylib call would touch a window and a GL context that do not exist.
+            return null;
+        }
+
         if (chrome._settings.Fullscreen)
         {
             chrome.Toggle();
