@@ -222,14 +222,15 @@ internal sealed class WindowHost
 
     private void LoadFont()
     {
-        if (FontFinder.Find(_log) is { } path)
+        _font = Raylib.LoadFontFromMemory(".ttf", GameFont.Bytes(), 64, null!, 0);
+        if (_font.GlyphCount > 0 && _font.Texture.Id != 0)
         {
-            _font = Raylib.LoadFontEx(path, 64, null!, 0);
             Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
             _ownFont = true;
             return;
         }
 
+        _log.Warning("the game's font did not load: the text uses raylib's small built-in font");
         _font = Raylib.GetFontDefault();
     }
 
