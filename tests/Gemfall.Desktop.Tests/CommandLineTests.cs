@@ -1,3 +1,5 @@
+using Gemfall.Engine;
+
 namespace Gemfall.Desktop.Tests;
 
 /// <summary>Commands run in this process; they read the environment, so they run one at a time.</summary>
@@ -31,6 +33,29 @@ public sealed class CommandLineTests : IDisposable
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", before);
             Environment.SetEnvironmentVariable("XDG_STATE_HOME", beforeState);
         }
+    }
+
+    [Fact]
+    public void Help_names_the_folders_in_use()
+    {
+        string? before = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
+        TextWriter output = Console.Out;
+        var help = new StringWriter();
+        Environment.SetEnvironmentVariable("XDG_STATE_HOME", Path.Combine(_home, "state"));
+        Console.SetOut(help);
+        try
+        {
+            Assert.Equal(0, Program.Main(["--help"]));
+        }
+        finally
+        {
+            Console.SetOut(output);
+            Environment.SetEnvironmentVariable("XDG_STATE_HOME", before);
+        }
+
+        string text = help.ToString().ReplaceLineEndings(" ");
+        Assert.Contains($"gemfall.log (the file to send with a bug report) in {Path.Combine(_home, "state", "gemfall")}", text, StringComparison.Ordinal);
+        Assert.Contains($"kept in {AppFolders.ForThisMachine().Data}", text, StringComparison.Ordinal);
     }
 
     [Fact]
