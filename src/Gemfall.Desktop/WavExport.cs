@@ -45,9 +45,9 @@ internal static class WavExport
     }
 
     /// <summary>16-bit mono PCM in a RIFF container.</summary>
-    private static void Write(string path, AudioClip clip)
+    private static void Write(string path, AudioClip clip) => SafeFile.Replace(path, stream =>
     {
-        using var w = new BinaryWriter(File.Create(path));
+        using var w = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true);
         int bytes = clip.Samples.Length * 2;
         w.Write("RIFF"u8);
         w.Write(36 + bytes);
@@ -66,5 +66,5 @@ internal static class WavExport
         {
             w.Write(s);
         }
-    }
+    });
 }
