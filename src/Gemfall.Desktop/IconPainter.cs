@@ -15,7 +15,7 @@ internal static class IconPainter
 
     public static Image Paint(int size)
     {
-        const int big = 256;
+        int big = Math.Max(256, size);
         Image img = Raylib.GenImageColor(big, big, new RColor(0, 0, 0, 0));
         Tile(ref img, big);
         Image jewel = SpritePainter.Paint("jw_1");
@@ -31,14 +31,15 @@ internal static class IconPainter
     }
 
     /// <summary>
-    /// Writes gemfall.png (256 px) and gemfall.ico (PNG entries, 16 to 256 px) into a folder; false,
-    /// with one line on <paramref name="error"/>, when they cannot be written.
+    /// Writes gemfall.png (256 px), gemfall.ico (PNG entries, 16 to 256 px) and the desktop icon set
+    /// (hicolor sizes, Gemfall.icns) into a folder; false, with one line on <paramref name="error"/>,
+    /// when they cannot be written.
     /// </summary>
     public static bool Export(string folder, TextWriter error)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var pngs = new List<(int Size, byte[] Data)>();
-        foreach (int size in IcoSizes)
+        foreach (int size in IcoSizes.Union(DesktopIcons.HicolorSizes).Order())
         {
             Image img = Paint(size);
             byte[]? png = PngFile.Encode(img);
@@ -56,7 +57,8 @@ internal static class IconPainter
         {
             Directory.CreateDirectory(folder);
             SafeFile.Replace(Path.Combine(folder, "gemfall.png"), pngs.First(p => p.Size == 256).Data);
-            SafeFile.Replace(Path.Combine(folder, "gemfall.ico"), Ico(pngs));
+            SafeFile.Replace(Path.Combine(folder, "gemfall.ico"), Ico(pngs.Where(p => IcoSizes.Contains(p.Size)).ToList()));
+            DesktopIcons.Write(folder, pngs);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
