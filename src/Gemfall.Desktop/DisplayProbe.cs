@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Raylib_cs;
 
 namespace Gemfall.Desktop;
 
@@ -10,6 +11,20 @@ internal static class DisplayProbe
 {
     public const string NoDisplay = "no display: run it under xvfb-run -a dotnet run --project src/Gemfall.Desktop (Debian packages xvfb xauth)";
 
+    public const string NoDisplayDownload = "no display: Gemfall opens a window, so start it inside a desktop session (from its menu, or a terminal window there)";
+
+    public const string WaylandOnly = "this Wayland session offers no X11 (DISPLAY is not set) and Gemfall draws through X11: turn on XWayland (Debian package xwayland) or log in to an X11 session";
+
+    /// <summary>The glibc the bundled raylib library was built against.</summary>
+    public static readonly Version MinimumGlibc = new(2, 35);
+
+    /// <summary>
+    /// A player's download is one file with the game inside; a developer's build has the game's
+    /// assembly on disk beside it, so the hints for each differ.
+    /// </summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("SingleFile", "IL3000", Justification = "The empty location is the sign of a single-file download.")]
+    public static bool IsDownload => string.IsNullOrEmpty(typeof(DisplayProbe).Assembly.Location);
+
     /// <summary>What stands in the way of a window on this machine, in one line; null when nothing does.</summary>
     public static string? Problem()
     {
@@ -18,15 +33,16 @@ internal static class DisplayProbe
             return null;
         }
 
-        return Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), HasLibrary, CanOpenDisplay);
+        return Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), HasLibrary, CanOpenDisplay, IsDownload);
     }
 
     /// <summary>The checks in order, over the given facts of the machine.</summary>
-    internal static string? Problem(string? display, string? wayland, Func<string, bool> hasLibrary, Func<bool> canOpenDisplay)
+    internal static string? Problem(string? display, string? wayland, Func<string, bool> hasLibrary, Func<bool> canOpenDisplay, bool download = false)
     {
         if (string.IsNullOrEmpty(display))
         {
-            return string.IsNullOrEmpty(wayland) ? NoDisplay : null;
+            // The bundled raylib speaks X11 only: on a bare Wayland session it dies in window creation.
+            return !string.IsNullOrEmpty(wayland) ? WaylandOnly : download ? NoDisplayDownload : NoDisplay;
         }
 
         if (!hasLibrary("libX11.so.6"))
@@ -46,6 +62,52 @@ internal static class DisplayProbe
 
         return null;
     }
+
+    /// <summary>
+    /// Loads raylib by making its first call; on a system older than the library, one line that
+    /// says what is needed instead of a stack trace.
+    /// </summary>
+    public static string? RaylibProblem()
+    {
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            return null;
+        }
+        catch (DllNotFoundException e)
+        {
+            return RaylibProblem(e.Message, OperatingSystem.IsLinux() ? GlibcVersion() : null);
+        }
+    }
+
+    /// <summary>The line for a raylib that would not load, given the loader's words and the glibc found (if any).</summary>
+    internal static string RaylibProblem(string loaderMessage, Version? glibc)
+    {
+        if ((glibc is not null && glibc < MinimumGlibc) || loaderMessage.Contains("GLIBC_", StringComparison.Ordinal))
+        {
+            string found = glibc is null ? "an older glibc" : $"glibc {glibc.Major}.{glibc.Minor}";
+            return $"this system has {found}, and Gemfall needs glibc {MinimumGlibc.Major}.{MinimumGlibc.Minor} or newer: Debian 12, Ubuntu 22.04 or a newer system";
+        }
+
+        string firstLine = loaderMessage.Split('\n')[0].Trim();
+        return $"the raylib library could not be loaded, so no window can open: {firstLine}";
+    }
+
+    private static Version? GlibcVersion()
+    {
+        try
+        {
+            return Version.TryParse(Marshal.PtrToStringUTF8(gnu_get_libc_version()), out Version? v) ? v : null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not glibc (musl, say): the loader's own words have to do.
+            return null;
+        }
+    }
+
+    [DllImport("libc")]
+    private static extern IntPtr gnu_get_libc_version();
 
     private static bool HasLibrary(string name)
     {

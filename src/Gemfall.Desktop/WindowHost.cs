@@ -38,12 +38,17 @@ internal sealed class WindowHost
 
     public int Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTrace.RouteTo(_log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
 
         // Counted runs (screenshots, CI) always get the default window and leave the saved one alone.
         bool repeatable = _options.Frames > 0 || _options.Screenshot is not null;
-        WindowChrome chrome = WindowChrome.Open(repeatable ? null : _options.DataDir ?? AppServices.DefaultDataFolder(), _log, "Gemfall");
+        if (RaylibTrace.OpeningWindow(() => WindowChrome.Open(repeatable ? null : _options.DataDir ?? AppServices.DefaultDataFolder(), _log, "Gemfall")) is not { } chrome)
+        {
+            Console.Error.WriteLine("the window could not open: the display went away or offers no OpenGL (raylib's lines above say more)");
+            return 2;
+        }
+
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         _pacer = new FramePacer();
@@ -78,10 +83,10 @@ internal sealed class WindowHost
         int frame = 0;
         while (_options.Tour is null && !Raylib.WindowShouldClose() && !session.Scene.App.QuitRequested)
         {
-            chrome.HandleKeys();
+            chrome.HandleKeys(replayer is null ? session.Scene.Input : null);
             if (replayer is not null)
             {
-                if (replayer.Done || (_options.Replay!.EndFrame is null && replayer.AllFed))
+                if (replayer.AtEnd)
                 {
                     break;
                 }
@@ -217,14 +222,15 @@ internal sealed class WindowHost
 
     private void LoadFont()
     {
-        if (FontFinder.Find(_log) is { } path)
+        _font = Raylib.LoadFontFromMemory(".ttf", GameFont.Bytes(), 64, null!, 0);
+        if (_font.GlyphCount > 0 && _font.Texture.Id != 0)
         {
-            _font = Raylib.LoadFontEx(path, 64, null!, 0);
             Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
             _ownFont = true;
             return;
         }
 
+        _log.Warning("the game's font did not load: the text uses raylib's small built-in font");
         _font = Raylib.GetFontDefault();
     }
 
@@ -302,9 +308,6 @@ internal sealed class WindowHost
         }
 
         _buttonWasDown = down;
-
-        KeyQueue.Drain(Raylib.GetKeyPressed, WindowChrome.AltDown, input.KeyPressed);
-        KeyQueue.ReleaseLifted(input.HeldKeys, static k => Raylib.IsKeyDown(k), input.KeyReleased);
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {

@@ -22,6 +22,30 @@ public sealed class ReplayCommandTests : IDisposable
         Assert.Equal(profile, File.ReadAllText(Path.Combine(data, "ProfileInfo.json")));
     }
 
+    [Fact]
+    public void AReplayFromTheCommandLineLeavesNoFolderBehindAndOneThatCannotEndExitsOne()
+    {
+        string rec = Path.Combine(_dir, "run.rec");
+        Assert.Equal(0, Program.Main(["--headless", "--autoplay", "--levels", "1", "--seed", "7", "--offline", "--data-dir", Path.Combine(_dir, "data"), "--record", rec]));
+        string unreachable = Path.Combine(_dir, "far.rec");
+        File.WriteAllText(unreachable, System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(rec), "(?m)^end [0-9]+ ", "end 900000000000 "));
+
+        string? before = Environment.GetEnvironmentVariable("TMPDIR");
+        string temp = Directory.CreateDirectory(Path.Combine(_dir, "tmp")).FullName;
+        Environment.SetEnvironmentVariable("TMPDIR", temp);
+        try
+        {
+            Assert.Equal(0, Program.Main(["--headless", "--replay", rec]));
+            Assert.Empty(Directory.GetFileSystemEntries(temp));
+            Assert.Equal(1, Program.Main(["--headless", "--replay", unreachable]));
+            Assert.Empty(Directory.GetFileSystemEntries(temp));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("TMPDIR", before);
+        }
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("gemfall-recording 1\nseed 1\n")]

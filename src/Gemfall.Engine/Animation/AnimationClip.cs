@@ -1,14 +1,26 @@
+using System.Runtime.CompilerServices;
+
 namespace Gemfall.Engine;
 
-/// <summary>A key of a clip: at <see cref="Time"/> seconds, show a sprite or set a value.</summary>
-public sealed record AnimationKey(double Time, string? Sprite = null, string? Property = null, float Value = 0f);
+/// <summary>What a value key of a clip sets on its object.</summary>
+public enum AnimatedProperty
+{
+    ScaleX,
+    ScaleY,
+    PositionX,
+    PositionY,
+    Alpha,
+}
 
-/// <summary>At <see cref="Time"/> seconds, call the operation <see cref="Function"/> on the object's behaviours.</summary>
-public sealed record AnimationEvent(double Time, string Function, object? Argument = null);
+/// <summary>A key of a clip: at <see cref="Time"/> seconds, show a sprite or set a value.</summary>
+public sealed record AnimationKey(double Time, string? Sprite = null, AnimatedProperty? Property = null, float Value = 0f);
+
+/// <summary>At <see cref="Time"/> seconds, <see cref="Call"/> on the object's behaviours.</summary>
+public sealed record AnimationEvent(double Time, BehaviourCall Call);
 
 /// <summary>
-/// Animation data, shared by every copy. Value keys set one of the properties
-/// "scale.x", "scale.y", "position.x", "position.y" or "alpha", interpolated linearly.
+/// Animation data, shared by every copy. Value keys set one <see cref="AnimatedProperty"/>, interpolated
+/// linearly.
 /// </summary>
 public sealed class AnimationClip
 {
@@ -38,15 +50,17 @@ public sealed class AnimationClip
         return this;
     }
 
-    public AnimationClip Key(double time, string property, float value)
+    public AnimationClip Key(double time, AnimatedProperty property, float value)
     {
         Keys.Add(new AnimationKey(time, Property: property, Value: value));
         return this;
     }
 
-    public AnimationClip Event(double time, string function, object? argument = null)
+    /// <summary>At <paramref name="time"/>, calls <paramref name="call"/> on the object's live behaviours of type <typeparamref name="T"/>.</summary>
+    public AnimationClip Event<T>(double time, Action<T> call, [CallerArgumentExpression(nameof(call))] string name = "")
+        where T : class
     {
-        Events.Add(new AnimationEvent(time, function, argument));
+        Events.Add(new AnimationEvent(time, BehaviourCall.To(call, name)));
         return this;
     }
 }

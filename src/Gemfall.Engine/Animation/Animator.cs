@@ -148,7 +148,12 @@ public sealed class Animator : Component
             AnimationEvent e = events[i];
             if (e.Time > after && e.Time <= limit)
             {
-                gameObject.SendMessage(e.Function, e.Argument);
+                GameObject target = gameObject;
+                if (!e.Call.Invoke(target))
+                {
+                    (target.Scene ?? target.HomeScene)?.Log.Error($"animation event {e.Call.Name} of '{clip.Name}' on '{target.Name}' finds no {e.Call.Receiver.Name} there");
+                }
+
                 if (_plays != plays || IsDestroyed || !Enabled)
                 {
                     return false;
@@ -184,14 +189,14 @@ public sealed class Animator : Component
             renderer.Sprite = sprite;
         }
 
-        ApplyProperty(keys, "scale.x", t);
-        ApplyProperty(keys, "scale.y", t);
-        ApplyProperty(keys, "position.x", t);
-        ApplyProperty(keys, "position.y", t);
-        ApplyProperty(keys, "alpha", t);
+        ApplyProperty(keys, AnimatedProperty.ScaleX, t);
+        ApplyProperty(keys, AnimatedProperty.ScaleY, t);
+        ApplyProperty(keys, AnimatedProperty.PositionX, t);
+        ApplyProperty(keys, AnimatedProperty.PositionY, t);
+        ApplyProperty(keys, AnimatedProperty.Alpha, t);
     }
 
-    private void ApplyProperty(List<AnimationKey> keys, string property, double t)
+    private void ApplyProperty(List<AnimationKey> keys, AnimatedProperty property, double t)
     {
         AnimationKey? before = null, after = null;
         for (int i = 0; i < keys.Count; i++)
@@ -235,19 +240,19 @@ public sealed class Animator : Component
         GameObject o = gameObject;
         switch (property)
         {
-            case "scale.x":
+            case AnimatedProperty.ScaleX:
                 o.LocalScale = o.LocalScale with { X = v };
                 break;
-            case "scale.y":
+            case AnimatedProperty.ScaleY:
                 o.LocalScale = o.LocalScale with { Y = v };
                 break;
-            case "position.x":
+            case AnimatedProperty.PositionX:
                 o.LocalPosition = o.LocalPosition with { X = v };
                 break;
-            case "position.y":
+            case AnimatedProperty.PositionY:
                 o.LocalPosition = o.LocalPosition with { Y = v };
                 break;
-            case "alpha":
+            case AnimatedProperty.Alpha:
                 if (o.GetComponent<SpriteRenderer>() is { } r)
                 {
                     r.Color = r.Color.WithAlpha(v);

@@ -52,7 +52,7 @@ public sealed class GameObject
                 return;
             }
 
-            Scene?.Index.Rename(this, _name, value);
+            Scene?.Renamed(this, _name, value);
             _name = value;
         }
     }
@@ -551,9 +551,6 @@ public sealed class GameObject
             child.CollectComponents(list, includeInactive);
         }
     }
-
-    /// <summary>Calls the operation named <paramref name="method"/> on every behaviour of this object that has one.</summary>
-    public bool SendMessage(string method, object? argument = null) => MessageDispatch.Send(this, method, argument);
 
     public override int GetHashCode() => _hash;
 

@@ -76,7 +76,7 @@ public static class HeadlessRunner
         {
             if (replayer is not null)
             {
-                if (replayer.Done || (run.Replay!.EndFrame is null && replayer.AllFed))
+                if (replayer.AtEnd)
                 {
                     break;
                 }
@@ -156,6 +156,12 @@ public static class HeadlessRunner
     {
         ArgumentNullException.ThrowIfNull(replayer);
         ArgumentNullException.ThrowIfNull(output);
+        if (replayer.Stopped is { } stopped)
+        {
+            output.WriteLine(stopped);
+            return false;
+        }
+
         List<string> diffs = replayer.Differences();
         output.WriteLine(diffs.Count == 0 ? "replay: the same frames, score and saved profile as recorded" : "replay differs: " + string.Join("; ", diffs));
         return diffs.Count == 0;

@@ -111,7 +111,7 @@ public static class BoardScreens
         GameObject target = Sprite(root, "Current_Score_Level_Up", "panel", 0, 1f, 7.6f, 2.6f, 20);
         Label(target, "Target_Label", "Target", 0, 0.7f, 0.55f, 21);
         Digits(target, "Target_Score", 0, 0f, 0.8f, 7, 21, centred: true);
-        Label(target, "Obstacle_Destroy", "Break the ringed obstacle to win a ring", 0, -0.8f, 0.32f, 21, new Color(1f, 0.85f, 0.4f));
+        Label(target, "Obstacle_Destroy", "A stone hides a ring: break it to win it", 0, -0.8f, 0.32f, 21, new Color(1f, 0.85f, 0.4f));
 
         Button(root, "Hint_Button", "Hint", -2.4f, -6.6f, 3.6f, 1.1f);
         Button(root, "Pause_Button", "Pause", 2.4f, -6.6f, 3.6f, 1.1f);

@@ -34,11 +34,11 @@ public static class ProgressBar
         // The fill empties towards its left end: scale and position move together.
         GameObject fill = Sprite(root, "Progress_Bar_Progress", "bar_fill", 0, 0, Width, Height, PanelOrder + 1, new Color(1f, 0.75f, 0.2f));
         var clip = new AnimationClip(ClipName, TimeLimit);
-        clip.Key(0, "scale.x", 1f).Key(TimeLimit, "scale.x", 0f);
-        clip.Key(0, "position.x", 0f).Key(TimeLimit, "position.x", -Width / 2);
-        clip.Event(CountdownAt, nameof(ProgressBarHandler.loadCountProgressSound));
-        clip.Event(EndSoundAt, nameof(ProgressBarHandler.loadEndProgressSound));
-        clip.Event(TimeLimit, nameof(ProgressBarHandler.EndProgressBar));
+        clip.Key(0, AnimatedProperty.ScaleX, 1f).Key(TimeLimit, AnimatedProperty.ScaleX, 0f);
+        clip.Key(0, AnimatedProperty.PositionX, 0f).Key(TimeLimit, AnimatedProperty.PositionX, -Width / 2);
+        clip.Event<ProgressBarHandler>(CountdownAt, h => h.loadCountProgressSound());
+        clip.Event<ProgressBarHandler>(EndSoundAt, h => h.loadEndProgressSound());
+        clip.Event<ProgressBarHandler>(TimeLimit, h => h.EndProgressBar());
         fill.AddComponent<Animator>(a => a.AddState(clip, isDefault: true));
         fill.AddComponent<ProgressBarHandler>();
         return root;

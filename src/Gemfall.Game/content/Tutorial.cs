@@ -48,7 +48,7 @@ public static class Tutorial
         Arrow(root, "Tutorial_Prev", "<", -3.3f, -1);
         Arrow(root, "Tutorial_Next", ">", 3.3f, 1);
         GameObject back = Button(root, "Back_Button_Tutorial", "Back", 0, -6.4f);
-        back.AddComponent<ReleaseBinding>(b => b.Method = "Back_Button_Tutorial");
+        back.AddComponent<ReleaseBinding>(b => b.Call = BehaviourCall.To<Button_Controller>(h => h.Back_Button_Tutorial()));
         root.AddComponent<TutorialPager>();
         return root;
     }

@@ -85,7 +85,8 @@ public static class Widgets
     public const float DigitStep = 0.6f;
 
     /// <summary>
-    /// The eleven-frame digit clip, shared by every digit: frame k calls check_Number_k, frame d + 1
+    /// The eleven-frame digit clip, shared by every digit: frame k calls check_Number_k (through one
+    /// event that carries k), frame d + 1
     /// shows the digit d and frame 0 the 9 that a rolling digit comes from. It loops, so a digit rolls
     /// through the wrap from 9 to 0.
     /// </summary>
@@ -98,7 +99,8 @@ public static class Widgets
         {
             double t = k / DigitFrameRate;
             clip.Key(t, DigitSprite(k == 0 ? 9 : k - 1));
-            clip.Event(t, "check_Number_" + k.ToString(CultureInfo.InvariantCulture));
+            int frame = k;
+            clip.Event<NumberCountAnimation>(t, h => h.OnFrame(frame));
         }
 
         return clip;

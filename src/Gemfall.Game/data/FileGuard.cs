@@ -1,5 +1,5 @@
-using System.Runtime.InteropServices;
 using System.Text;
+using Gemfall.Engine;
 
 namespace Gemfall.Game;
 
@@ -10,15 +10,6 @@ namespace Gemfall.Game;
 /// </summary>
 public static class FileGuard
 {
-    private const int AtFdCwd = -100;
-    private const uint StatxType = 0x1;
-    private const uint StatxSize = 0x200;
-    private const int StatxBufferSize = 256;
-    private const int ModeOffset = 28;
-    private const int SizeOffset = 40;
-    private const int TypeMask = 0xF000;
-    private const int RegularType = 0x8000;
-
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>
@@ -29,7 +20,7 @@ public static class FileGuard
     {
         if (OperatingSystem.IsLinux() && TryStat(path, out int mode, out long size))
         {
-            return (mode & TypeMask) != RegularType ? $"it is {KindName(mode)}, not a regular file" : TooLarge(size, maxBytes);
+            return !SafeFile.IsRegular(mode) ? $"it is {SafeFile.KindName(mode)}, not a regular file" : TooLarge(size, maxBytes);
         }
 
         if (Directory.Exists(path))
@@ -72,44 +63,10 @@ public static class FileGuard
 
     /// <summary>Whether the file at <paramref name="path"/> is a regular one (links followed); false when nothing is there.</summary>
     public static bool IsRegularFile(string path) =>
-        OperatingSystem.IsLinux() && TryStat(path, out int mode, out _) ? (mode & TypeMask) == RegularType : File.Exists(path);
+        OperatingSystem.IsLinux() && TryStat(path, out int mode, out _) ? SafeFile.IsRegular(mode) : File.Exists(path);
 
     private static string? TooLarge(long size, long maxBytes) =>
         size > maxBytes ? $"it holds more than {maxBytes:N0} bytes, far more than such a file ever does" : null;
 
-    private static string KindName(int mode) => (mode & TypeMask) switch
-    {
-        0x1000 => "a FIFO",
-        0x2000 => "a character device",
-        0x4000 => "a folder",
-        0x6000 => "a block device",
-        0xC000 => "a socket",
-        _ => "a special file",
-    };
-
-    private static bool TryStat(string path, out int mode, out long size)
-    {
-        mode = 0;
-        size = 0;
-        var buffer = new byte[StatxBufferSize];
-        try
-        {
-            if (statx(AtFdCwd, path, 0, StatxType | StatxSize, buffer) != 0)
-            {
-                return false;
-            }
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
-
-        mode = MemoryMarshal.Read<ushort>(buffer.AsSpan(ModeOffset));
-        size = (long)MemoryMarshal.Read<ulong>(buffer.AsSpan(SizeOffset));
-        return true;
-    }
-
-    // The statx record has one layout on every Linux architecture, unlike stat's.
-    [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false)]
-    private static extern int statx(int dirfd, string pathname, int flags, uint mask, byte[] statxbuf);
+    private static bool TryStat(string path, out int mode, out long size) => SafeFile.TryStat(path, followLinks: true, out mode, out size);
 }

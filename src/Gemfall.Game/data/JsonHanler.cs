@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using Gemfall.Engine;
 using Gemfall.Game;
 
 namespace jsonHandlers;
@@ -25,8 +26,6 @@ public class JsonHanler
         // any other type is still read and written the ordinary way.
         TypeInfoResolver = JsonTypeInfoResolver.Combine(StoredRecordsContext.Default, new DefaultJsonTypeInfoResolver()),
     };
-
-    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Reads <paramref name="jsStr"/> into a new record; false, with <paramref name="obj"/> untouched, when the reader rejects it.</summary>
     public static bool ConvertToObject<T>(string? jsStr, ref T obj) => TryConvert(jsStr, ref obj, out _);
@@ -71,69 +70,9 @@ public class JsonHanler
 
     /// <summary>
     /// Replaces the file's content with <paramref name="ItemInfo"/> (UTF-8, no byte-order mark); errors
-    /// pass to the caller. The text goes to a temporary file beside it first and is flushed to disk, and
-    /// only then takes the file's place, so a crash or a full disk mid-save leaves the old file whole.
+    /// pass to the caller. A crash or a full disk mid-save leaves the old file whole (see <see cref="SafeFile"/>).
+    /// A link, FIFO or device at the name is replaced, never written through: the load has already
+    /// said that it reads as no profile and that a save puts one in its place.
     /// </summary>
-    public static void SaveJsonFile(string ItemInfo, string Filename)
-    {
-        string temp = WriteTempFile(ItemInfo, Filename);
-        try
-        {
-            File.Move(temp, Filename, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
-
-        // The new name lives in the folder: sync it too, or a power cut can bring the old file back.
-        FolderSync.Sync(Path.GetDirectoryName(Path.GetFullPath(Filename)) ?? ".");
-    }
-
-    /// <summary>The temporary file that a save of <paramref name="Filename"/> writes first.</summary>
-    internal static string TempPathFor(string Filename) => Filename + ".tmp";
-
-    /// <summary>First half of a save: the new content, flushed, in the temporary file. Returns its path.</summary>
-    internal static string WriteTempFile(string ItemInfo, string Filename)
-    {
-        string temp = TempPathFor(Filename);
-
-        // Whatever stands at the temporary name (a save cut short, or a link planted there) is
-        // removed, not opened, and the file is then created anew: writing through an existing name
-        // would follow a link and overwrite its target.
-        if (File.Exists(temp) || new FileInfo(temp).LinkTarget is not null)
-        {
-            File.Delete(temp);
-        }
-
-        try
-        {
-            using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-            stream.Write(Utf8NoBom.GetBytes(ItemInfo ?? string.Empty));
-            stream.Flush(flushToDisk: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
-
-        return temp;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path))
-            {
-                File.Delete(path);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The save has failed already; that error is the one worth reporting.
-        }
-    }
+    public static void SaveJsonFile(string ItemInfo, string Filename) => SafeFile.ReplaceText(Filename, ItemInfo ?? string.Empty, replaceSpecial: true);
 }

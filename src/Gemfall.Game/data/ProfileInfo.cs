@@ -97,7 +97,11 @@ public class ProfileInfo
                 string copy = i == 0 ? path + ".damaged" : $"{path}.damaged.{i}";
                 if (!File.Exists(copy))
                 {
-                    File.Copy(path, copy);
+                    using (FileStream source = File.OpenRead(path))
+                    {
+                        SafeFile.WriteNew(copy, source.CopyTo);
+                    }
+
                     log.Warning($"kept a copy of the damaged profile at '{copy}'");
                     return;
                 }

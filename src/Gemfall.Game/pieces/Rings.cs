@@ -4,30 +4,12 @@ using Utils;
 
 namespace Gemfall.Game;
 
-/// <summary>Marks the obstacle that hides this board's ring; breaking it earns the ring, saved at once.</summary>
+/// <summary>
+/// Marks the obstacle that hides this board's ring. The stone looks like any other: the ring shows only
+/// when it is broken, and is saved at once.
+/// </summary>
 public class Rings : GameEntity
 {
-    public const string MarkName = "Ring_Mark";
-
-    /// <summary>The obstacle wears its ring, so the player can see which one to break.</summary>
-    protected override void Awake()
-    {
-        if (gameObject.FindChild(MarkName) is not null)
-        {
-            return;
-        }
-
-        int order = gameObject.GetComponent<SpriteRenderer>()?.SortingOrder ?? Constant.HighOrder;
-        GameObject mark = gameObject.AddChild(MarkName);
-        mark.LocalPosition = new Vector3(0.2f, -0.2f, 0);
-        mark.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = "ring";
-            r.Size = new Vector2(0.8f, 0.8f);
-            r.SortingOrder = order + 1;
-        });
-    }
-
     protected override void OnDestroy()
     {
         Application_Kiv? root = app;

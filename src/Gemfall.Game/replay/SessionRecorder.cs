@@ -45,13 +45,7 @@ public sealed class SessionRecorder
         _recording.EndProfile = SessionReplayer.ReadProfile(_session.Scene.App.DataFolder);
         try
         {
-            string tmp = path + ".part";
-            using (var w = new StreamWriter(tmp))
-            {
-                _recording.Write(w);
-            }
-
-            File.Move(tmp, path, overwrite: true);
+            SafeFile.ReplaceText(path, _recording.Write);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -28,6 +28,39 @@ public sealed class SessionReplayer
     /// <summary>True once every event has been handed over.</summary>
     public bool AllFed => _next >= _recording.Events.Count;
 
+    /// <summary>
+    /// Game time with no input after which nothing more can happen (a level's clock runs out within
+    /// minutes), so an event or an end further on than that is out of reach.
+    /// </summary>
+    public const long IdleLimitFrames = 60 * 60 * 60;
+
+    /// <summary>
+    /// Why the replay cannot go on, once an hour of frames has passed since the last input and the
+    /// next event or the recorded end lies further on; otherwise none.
+    /// </summary>
+    public string? Stopped
+    {
+        get
+        {
+            List<(long Frame, InputEvent Event)> events = _recording.Events;
+            long lastInput = _next > 0 ? events[_next - 1].Frame : _startFrame;
+            long limit = lastInput + IdleLimitFrames;
+            long frame = _session.Scene.FrameCount;
+            if (frame < limit)
+            {
+                return null;
+            }
+
+            string? ahead = !AllFed ? $"the next event is at frame {events[_next].Frame}"
+                : _recording.EndFrame is { } end && end > frame ? $"the recorded end is at frame {end}"
+                : null;
+            return ahead is null ? null : string.Create(CultureInfo.InvariantCulture, $"replay stopped at frame {frame}: no input for an hour of game time after frame {lastInput}, and {ahead}");
+        }
+    }
+
+    /// <summary>True when the replay has nothing more to play: its end reached, its input run out on a cut-off recording, or nothing ahead in reach.</summary>
+    public bool AtEnd => Done || (_recording.EndFrame is null && AllFed) || Stopped is not null;
+
     /// <summary>The profile file's text in <paramref name="dataDir"/>, or none.</summary>
     public static string? ReadProfile(string dataDir)
     {
@@ -58,7 +91,7 @@ public sealed class SessionReplayer
         Directory.CreateDirectory(dataDir);
         if (recording.StartProfile is { } text)
         {
-            File.WriteAllText(path, text);
+            SafeFile.ReplaceText(path, text);
         }
 
         return null;

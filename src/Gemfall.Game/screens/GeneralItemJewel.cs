@@ -142,28 +142,9 @@ public class GeneralItemJewel : AppElement
                 continue;
             }
 
-            if (lstindex.Count == 0)
+            // With none waiting, landed jewels still go, or a rain where nothing is caught runs dry.
+            if (lstindex.Count > 0 && StartFall(i))
             {
-                continue;
-            }
-
-            int n = lstindex.Count;
-            int a = Math.Max(0, Scene!.Random.Range(-1, n));
-            int m = lstindex[a];
-            GameObject? tested = LstItem[m];
-            if (tested.IsAlive() && tested.LocalScale.X == LstItemPos[m].LocalScale.X && tested.Position.Y != Limit_Down.Y && !LstItemMove[m])
-            {
-                // The jewel next to the tested one in the waiting list is the one that falls.
-                int b = Math.Max(0, a + 1 < n ? a - 1 : a);
-                GameObject? falling = LstItem[lstindex[b]];
-                if (falling.IsAlive())
-                {
-                    Vector3 slot = LstItemPos[i].Position;
-                    Scene.Tweens.MoveTo(falling, new Vector3(slot.X, Limit_Down.Y, slot.Z), Scene.Random.Range(4f, 5f));
-                }
-
-                LstItemMove[m] = true;
-                lstindex.RemoveAt(b);
                 continue;
             }
 
@@ -174,6 +155,32 @@ public class GeneralItemJewel : AppElement
                 LstItemMove[i] = false;
             }
         }
+    }
+
+    /// <summary>Tests a waiting jewel drawn at random; when it is ready, its neighbour in the list falls towards slot <paramref name="i"/>.</summary>
+    private bool StartFall(int i)
+    {
+        int n = lstindex.Count;
+        int a = Math.Max(0, Scene!.Random.Range(-1, n));
+        int m = lstindex[a];
+        GameObject? tested = LstItem[m];
+        if (tested.IsAlive() && tested.LocalScale.X == LstItemPos[m].LocalScale.X && tested.Position.Y != Limit_Down.Y && !LstItemMove[m])
+        {
+            // The jewel next to the tested one in the waiting list is the one that falls.
+            int b = Math.Max(0, a + 1 < n ? a - 1 : a);
+            GameObject? falling = LstItem[lstindex[b]];
+            if (falling.IsAlive())
+            {
+                Vector3 slot = LstItemPos[i].Position;
+                Scene.Tweens.MoveTo(falling, new Vector3(slot.X, Limit_Down.Y, slot.Z), Scene.Random.Range(4f, 5f));
+            }
+
+            LstItemMove[m] = true;
+            lstindex.RemoveAt(b);
+            return true;
+        }
+
+        return false;
     }
 
     /// <summary>The rain stops; what is falling lands and stays. The end notice follows.</summary>

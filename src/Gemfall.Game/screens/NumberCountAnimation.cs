@@ -19,6 +19,26 @@ public class NumberCountAnimation : AppElement
         }
     }
 
+    private static readonly Action<NumberCountAnimation>[] Frames =
+    [
+        h => h.check_Number_0(), h => h.check_Number_1(), h => h.check_Number_2(), h => h.check_Number_3(),
+        h => h.check_Number_4(), h => h.check_Number_5(), h => h.check_Number_6(), h => h.check_Number_7(),
+        h => h.check_Number_8(), h => h.check_Number_9(), h => h.check_Number_10(),
+    ];
+
+    /// <summary>The digit clip's frame event: frame k goes to check_Number_k.</summary>
+    public void OnFrame(int k)
+    {
+        if ((uint)k < (uint)Frames.Length)
+        {
+            Frames[k](this);
+        }
+        else
+        {
+            Log.Error($"digit '{gameObject.Name}' has no frame {k}");
+        }
+    }
+
     public void check_Number_0() => check_Number(0);
 
     public void check_Number_1() => check_Number(1);

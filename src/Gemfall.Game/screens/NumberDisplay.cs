@@ -4,8 +4,8 @@ using Gemfall.Engine;
 namespace Gemfall.Game;
 
 /// <summary>
-/// Puts a number on a display object. The digit display is reached by its Number property through a
-/// message, so a screen whose display is only a text label still shows the number in that label.
+/// Puts a number on a display object: its digit row or floating number, and its text label when it
+/// has one, so a screen whose display is only a label still shows the number.
 /// </summary>
 public static class NumberDisplay
 {
@@ -16,7 +16,8 @@ public static class NumberDisplay
             return;
         }
 
-        obj.SendMessage("set_" + nameof(Number_Show.Number), number);
+        // A panel that holds its display further down shows nothing itself, as the board's level mark does.
+        BehaviourCall.To<IShowsNumber>(h => h.Number = number).Invoke(obj);
         if (obj.GetComponent<TextLabel>() is { } label)
         {
             label.Text = Math.Round(number).ToString("0", CultureInfo.InvariantCulture);

@@ -4,7 +4,7 @@ using Gemfall.Engine;
 namespace Gemfall.Game;
 
 /// <summary>A floating number: hands its value to the display child "Number_Display" and moves it.</summary>
-public class Number_Show : AppElement
+public class Number_Show : AppElement, IShowsNumber
 {
     public const string DisplayName = "Number_Display";
 

@@ -1,18 +1,24 @@
+using Gemfall.Engine;
+
 namespace Gemfall.Game;
 
 /// <summary>
-/// Calls an operation, by its name, on the behaviours of its own object when a press on it is
-/// released: how a control is bound to an action that no routing table names.
+/// Calls an operation on the behaviours of its own object when a press on it is released: how a
+/// control is bound to an action that no routing table names. The call is bound when content is built.
 /// </summary>
 public class ReleaseBinding : AppElement
 {
-    public string Method = string.Empty;
+    public BehaviourCall? Call;
 
     protected override void OnPointerUp()
     {
-        if (Method.Length == 0 || !gameObject.SendMessage(Method))
+        if (Call is null)
         {
-            Log.Warning($"'{gameObject.Name}' is bound to '{Method}', which no behaviour on it offers");
+            Log.Error($"'{gameObject.Name}' is bound to nothing");
+        }
+        else if (!Call.Invoke(gameObject))
+        {
+            Log.Error($"'{gameObject.Name}' is bound to {Call.Name}, but has no {Call.Receiver.Name}");
         }
     }
 }

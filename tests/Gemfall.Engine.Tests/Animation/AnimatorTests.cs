@@ -6,10 +6,10 @@ public class AnimatorTests
 {
     /// <summary>One second, 12 frames a second, events at 0, 1/4, 1/2 and the end.</summary>
     private static AnimationClip Clip(string name = "Pop", bool loop = false) => new AnimationClip(name, 1.0, 12, loop)
-        .Event(0, "Mark", "e0")
-        .Event(0.25, "Mark", "e25")
-        .Event(0.5, "Mark", "e50")
-        .Event(1.0, "Mark", "e100");
+        .Event<Probe>(0, p => p.Mark("e0"))
+        .Event<Probe>(0.25, p => p.Mark("e25"))
+        .Event<Probe>(0.5, p => p.Mark("e50"))
+        .Event<Probe>(1.0, p => p.Mark("e100"));
 
     private static (Scene Scene, Animator Animator, Journal Journal) Build(params AnimationClip[] clips)
     {
@@ -104,7 +104,7 @@ public class AnimatorTests
         GameObject obj = scene.CreateObject("anim");
         Frames.AddProbe(obj, journal, "p");
         Animator animator = obj.AddComponent<Animator>(a => a.AddState(
-            new AnimationClip("Spin", 0.5, 12, loop: true).Event(0, "Mark", "a").Event(0.25, "Mark", "b")));
+            new AnimationClip("Spin", 0.5, 12, loop: true).Event<Probe>(0, p => p.Mark("a")).Event<Probe>(0.25, p => p.Mark("b"))));
         journal.Clear();
 
         Frames.Run(scene, 80); // loops begin at 0, 0.5 and 1.0 s
@@ -127,8 +127,8 @@ public class AnimatorTests
         obj.AddComponent<Chainer>(c => c.Next = () => animator.Play("Second"));
         animator = obj.AddComponent<Animator>(a =>
         {
-            a.AddState(new AnimationClip("First", 0.5, 12, firstLoops).Event(0.25, "GoNext"));
-            a.AddState(new AnimationClip("Second", 0.5).Event(0, "Mark", "second-start").Event(0.25, "Mark", "second-mid"));
+            a.AddState(new AnimationClip("First", 0.5, 12, firstLoops).Event<Chainer>(0.25, c => c.GoNext()));
+            a.AddState(new AnimationClip("Second", 0.5).Event<Probe>(0, p => p.Mark("second-start")).Event<Probe>(0.25, p => p.Mark("second-mid")));
             a.DefaultState = null;
         });
         animator.Play("First");
@@ -151,7 +151,8 @@ public class AnimatorTests
         var clip = new AnimationClip("Count", 8 / 30.0, 30, loop: true);
         for (int k = 0; k < 8; k++)
         {
-            clip.Key(k / 30.0, "f" + k).Event(k / 30.0, "Frame", k);
+            int frame = k;
+            clip.Key(k / 30.0, "f" + k).Event<Stopper>(k / 30.0, s => s.Frame(frame));
         }
 
         obj.AddComponent<Stopper>(s => s.At = stopFrame);
@@ -166,6 +167,36 @@ public class AnimatorTests
 
         Assert.False(animator.Enabled);
         Assert.Equal(expected, sprite.Sprite);
+    }
+
+    [Theory]
+    [InlineData(true, false, 1, 0)] // the receiver is there: called, no error
+    [InlineData(false, false, 0, 0)] // there but disabled: skipped quietly
+    [InlineData(false, true, 0, 1)] // none of its type on the object: an error naming it
+    public void AnEventCallsItsLiveReceiversAndAMissingReceiverIsAnError(bool enabled, bool absent, int calls, int errors)
+    {
+        Scene scene = TestScene.ExpectingErrors();
+        GameObject obj = scene.CreateObject("anim");
+        int called = 0;
+        if (!absent)
+        {
+            obj.AddComponent<Chainer>(c =>
+            {
+                c.Next = () => called++;
+                c.Enabled = enabled;
+            });
+        }
+
+        obj.AddComponent<Animator>(a => a.AddState(new AnimationClip("Pop", 0.5).Event<Chainer>(0.1, c => c.GoNext())));
+
+        Frames.Run(scene, 40);
+
+        Assert.Equal(calls, called);
+        Assert.Equal(errors, scene.Log.ErrorCount);
+        if (errors > 0)
+        {
+            Assert.Contains(scene.Log.Lines, l => l.Text.Contains("c => c.GoNext()", StringComparison.Ordinal) && l.Text.Contains(nameof(Chainer), StringComparison.Ordinal));
+        }
     }
 
     private sealed class Stopper : Behaviour

@@ -68,7 +68,7 @@ public class CallbackGuardTests
                 scene.Tweens.Value(obj, 0, 1, 0.05, _ => throw t.Failure());
                 break;
             case "event":
-                obj.AddComponent<Animator>(a => a.AddState(new AnimationClip("Pop", 0.5, 12, false).Event(0.1, "Boom"))).Play("Pop");
+                obj.AddComponent<Animator>(a => a.AddState(new AnimationClip("Pop", 0.5, 12, false).Event<Thrower>(0.1, b => b.Boom()))).Play("Pop");
                 break;
             case "OnTriggerEnter":
                 obj.AddComponent<HitArea>(h => h.Size = new Vector2(2, 2));

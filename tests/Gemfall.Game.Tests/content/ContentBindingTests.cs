@@ -1,38 +1,19 @@
-using System.Reflection;
 using Gemfall.Engine;
 
 namespace Gemfall.Game.Tests.Content;
 
 /// <summary>
-/// Content reaches behaviours by operation name (animation events, release bindings). A name that no
-/// behaviour on the object offers compiles and then does nothing, so every one is checked here.
+/// Content binds animation events and controls to typed operations; the build checks the names, this
+/// checks that each object carries a behaviour of the type that receives its call.
 /// </summary>
 public class ContentBindingTests
 {
-    private static bool Offers(GameObject o, string operation) =>
-        o.Components.OfType<Behaviour>().Any(b => HasOperation(b.GetType(), operation));
-
-    // As the engine's message dispatch finds them: by name, at most one parameter, any visibility.
-    private static bool HasOperation(Type type, string name)
-    {
-        for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
-        {
-            if (t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                .Any(m => m.Name == name && m.GetParameters().Length <= 1))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     [Fact]
-    public void EveryOperationThatContentNamesIsOfferedByABehaviourOnItsObject()
+    public void EveryCallThatContentBindsHasItsReceiverOnItsObject()
     {
         using TestGame game = TestGame.Boot().Started();
         var missing = new List<string>();
-        int named = 0;
+        var bound = new HashSet<string>();
         IEnumerable<(string Where, GameObject Root)> roots =
             game.Scene.Resources.TemplatePaths.Select(p => (p, game.Scene.Resources.Load(p)!))
                 .Concat(game.Scene.Roots.Select(r => ("scene", r)));
@@ -40,23 +21,29 @@ public class ContentBindingTests
         {
             foreach (GameObject o in root.Hierarchy())
             {
-                var operations = new List<string>();
+                var calls = new List<BehaviourCall>();
                 if (o.GetComponent<Animator>() is { } animator)
                 {
-                    operations.AddRange(animator.States.Values.SelectMany(s => s.Events).Select(e => e.Function));
+                    calls.AddRange(animator.States.Values.SelectMany(s => s.Events).Select(e => e.Call));
                 }
 
-                if (o.GetComponent<ReleaseBinding>() is { Method.Length: > 0 } binding)
+                if (o.GetComponent<ReleaseBinding>() is { } binding)
                 {
-                    operations.Add(binding.Method);
-                }
-
-                foreach (string op in operations.Distinct())
-                {
-                    named++;
-                    if (!Offers(o, op))
+                    if (binding.Call is null)
                     {
-                        missing.Add($"{where}: '{o.Name}' names {op}");
+                        missing.Add($"{where}: '{o.Name}' is bound to nothing");
+                        continue;
+                    }
+
+                    calls.Add(binding.Call);
+                }
+
+                foreach (BehaviourCall call in calls)
+                {
+                    bound.Add(call.Receiver.Name);
+                    if (!o.Components.Any(call.Receiver.IsInstanceOfType))
+                    {
+                        missing.Add($"{where}: '{o.Name}' calls {call.Name} without a {call.Receiver.Name}");
                     }
                 }
             }
@@ -64,7 +51,7 @@ public class ContentBindingTests
 
         Assert.Empty(missing);
 
-        // The digit clips, the timer bar and the tutorial's back button name operations at least.
-        Assert.True(named >= 3, $"only {named} named operations found");
+        // The digit clips, the timer bar and the tutorial's back button at least.
+        Assert.Superset(new HashSet<string> { nameof(NumberCountAnimation), nameof(ProgressBarHandler), nameof(Button_Controller) }, bound);
     }
 }

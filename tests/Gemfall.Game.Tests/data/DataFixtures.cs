@@ -17,6 +17,12 @@ public sealed class TempDataDir : IDisposable
 
     public string ProfilePath => System.IO.Path.Combine(Path, "ProfileInfo.json");
 
+    /// <summary>The temporary name a save of a process that is gone (killed mid-save) would have used.</summary>
+    public string DeadProcessTemp => ProfilePath + "." + int.MaxValue + ".1.tmp";
+
+    /// <summary>Every temporary file or link a save may leave in the folder.</summary>
+    public string[] Temps() => Directory.GetFileSystemEntries(Path, "*.tmp");
+
     /// <summary>Boots a game on this folder and runs its start-up load (templates, level file, profile).</summary>
     public TestGame Boot(string? levels = null, int seed = 7) => TestGame.Boot(seed, dataDir: Path, levels: levels).Started();
 

@@ -76,7 +76,7 @@ public class ProfileFileFaultTests
         game.Model.SaveProfileInfo();
 
         Assert.Equal("/proc/self/mem", LinkTarget(dir.ProfilePath));
-        Assert.False(File.Exists(JsonHanler.TempPathFor(dir.ProfilePath)));
+        Assert.Empty(dir.Temps());
         Assert.Single(game.Log.Lines, l => l.Level != LogLevel.Info && l.Text.Contains(dir.ProfilePath, StringComparison.Ordinal));
         Assert.Equal(4, game.Model.ProfileLevel);
         Assert.Equal(7, game.Model.ProfileRing);
@@ -89,11 +89,11 @@ public class ProfileFileFaultTests
     [InlineData("link")]
     [InlineData("dangling link")]
     [InlineData("leftover file")]
-    public void TheTemporaryFileIsCreatedAnewAndNeverWritesThroughWhatStandsAtItsName(string planted)
+    public void WhatAKilledSaveLeftAtATemporaryNameIsRemovedAndNeverWrittenThrough(string planted)
     {
         using var dir = new TempDataDir();
         string outside = Path.Combine(dir.Path, "elsewhere.txt");
-        string temp = JsonHanler.TempPathFor(dir.ProfilePath);
+        string temp = dir.DeadProcessTemp;
         switch (planted)
         {
             case "link":
@@ -114,7 +114,7 @@ public class ProfileFileFaultTests
 
         Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error);
         Assert.Equal(planted == "link" ? "precious" : null, File.Exists(outside) ? File.ReadAllText(outside) : null);
-        Assert.False(File.Exists(temp) || LinkTarget(temp) is not null);
+        Assert.Empty(dir.Temps());
         Assert.Null(LinkTarget(dir.ProfilePath));
         using (TestGame again = dir.Boot())
         {

@@ -33,7 +33,7 @@ public class ProfileStoreTests
         byte[] bytes = File.ReadAllBytes(dir.ProfilePath);
         Assert.Equal(Encoding.UTF8.GetBytes(DataFixtures.DefaultProfileJson), bytes);
         Assert.Equal(dir.ProfilePath, game.Model.Hitcollider_test);
-        Assert.False(File.Exists(JsonHanler.TempPathFor(dir.ProfilePath)));
+        Assert.Empty(dir.Temps());
     }
 
     public static TheoryData<string, string?, int, int, int, int> DamagedFiles => new()
@@ -227,7 +227,7 @@ public class ProfileStoreTests
 
         // The game dies between writing the new content and putting it in place.
         first.Model.ProfileLevel = 9;
-        JsonHanler.WriteTempFile(JsonHanler.ConvertToJson(new StringInfotoJson(first.Model.m_ProfileInfo!.data)), dir.ProfilePath);
+        File.WriteAllText(dir.DeadProcessTemp, JsonHanler.ConvertToJson(new StringInfotoJson(first.Model.m_ProfileInfo!.data)));
 
         using TestGame second = dir.Boot();
         Assert.Equal(4, second.Model.ProfileLevel);
@@ -239,7 +239,7 @@ public class ProfileStoreTests
         {
             Assert.Equal(5, again.Model.ProfileLevel);
         }
-        Assert.False(File.Exists(JsonHanler.TempPathFor(dir.ProfilePath)));
+        Assert.Empty(dir.Temps());
     }
 
     [Theory]

@@ -7,8 +7,34 @@ namespace Gemfall.Game.Tests.Pieces;
 
 public class RingAndTornadoTests
 {
-    /// <summary>The diagonal board with an obstacle in its top-left corner.</summary>
-    private static readonly string[] WithObstacle = ["O 2 3 4 5 1 2 3", .. BoardFixture.Diagonals()[1..]];
+    /// <summary>The diagonal board with an obstacle in each top corner.</summary>
+    private static readonly string[] WithObstacle = ["O 2 3 4 5 1 2 O", .. BoardFixture.Diagonals()[1..]];
+
+    /// <summary>The sprites drawn for a piece and everything on it.</summary>
+    private static string[] Drawn(Scene scene, GameObject piece)
+    {
+        var names = new List<string>();
+        void Walk(GameObject o)
+        {
+            if (!o.ActiveInHierarchy || !scene.Camera.IsInFront(o.Position.Z))
+            {
+                return;
+            }
+
+            if (o.GetComponent<SpriteRenderer>() is { Enabled: true } r)
+            {
+                names.Add(r.Sprite);
+            }
+
+            foreach (GameObject child in o.Children)
+            {
+                Walk(child);
+            }
+        }
+
+        Walk(piece);
+        return [.. names.Order(StringComparer.Ordinal)];
+    }
 
     private static BoardFixture Ringed(int rings)
     {
@@ -42,7 +68,7 @@ public class RingAndTornadoTests
     }
 
     [Fact]
-    public void OnALevelThatHidesARingTheNoticeSaysSoTheStoneWearsItAndBreakingItSavesTheRing()
+    public void OnALevelThatHidesARingTheNoticeSaysSoTheStoneKeepsItHiddenAndBreakingItShowsAndSavesTheRing()
     {
         using TestGame game = TestGame.AtMainMenu(seed: 3);
         game.Model.ProfileLevel = 13;
@@ -54,12 +80,15 @@ public class RingAndTornadoTests
 
         GameObject?[,] pieces = game.Model.BoardGame!.m_arrGameEntity!;
         (int row, int col) = Enumerable.Range(0, 64).Select(n => (n / 8, n % 8)).Single(c => pieces[c.Item1, c.Item2]?.GetComponent<Rings>() is not null);
-        GameObject mark = pieces[row, col]!.FindChild(Rings.MarkName)!;
-        Assert.True(mark.ActiveInHierarchy && game.Scene.Camera.IsInFront(mark.Position.Z), "the ring is drawn on its stone");
+        GameObject stone = pieces[row, col]!;
+        Assert.DoesNotContain("ring", Drawn(game.Scene, stone));
+        Assert.Empty(stone.Children);
 
         // As a bomb's sweep over the stone does.
         game.Session.Controller.gameObjectDelete.Add(new Vector2Int(row, col));
         Assert.True(game.Session.RunUntil(() => game.Model.ProfileRing == 1, 1), "breaking the stone earned no ring");
+        GameObject effect = game.Scene.Find("Rings_Effect")!;
+        Assert.Contains("ring", Drawn(game.Scene, effect));
 
         var saved = new ProfileInfo();
         saved.LoadProfileInfo(game.Scene);
@@ -67,11 +96,14 @@ public class RingAndTornadoTests
     }
 
     [Fact]
-    public void TheRingedObstacleWearsItsRingAndATornDownOneEarnsNothing()
+    public void TheRingedObstacleLooksLikeAnyOtherAndATornDownOneEarnsNothing()
     {
         using BoardFixture f = Ringed(2);
         GameObject obstacle = f.Board.m_arrGameEntity![0, 0]!;
-        Assert.Equal("ring", obstacle.FindChild(Rings.MarkName)!.GetComponent<SpriteRenderer>()!.Sprite);
+        GameObject plain = f.Board.m_arrGameEntity![0, 7]!;
+        f.Game.Session.Step();
+        Assert.NotEmpty(Drawn(f.Scene, plain));
+        Assert.Equal(Drawn(f.Scene, plain), Drawn(f.Scene, obstacle));
 
         f.Screen.SetActive(false);
         Util.DestroyGOImmediate(obstacle);

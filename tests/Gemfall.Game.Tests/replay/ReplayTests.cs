@@ -85,6 +85,41 @@ public class ReplayTests
         Assert.Contains("replay differs", output, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, long, int, string> Unreachable() => new()
+    {
+        // what lies ahead after the last recorded event, frames from it, exit code, what the run says
+        { "end", 60 * 60 * 60, 0, "the same frames" },
+        { "end", (60 * 60 * 60) + 1, 1, "replay stopped at frame {hour}: no input for an hour of game time after frame {last}, and the recorded end is at frame {ahead}" },
+        { "end", 1_000_000_000_000, 1, "replay stopped at frame {hour}: no input for an hour of game time after frame {last}, and the recorded end is at frame {ahead}" },
+        { "event", 1_000_000_000_000, 1, "replay stopped at frame {hour}: no input for an hour of game time after frame {last}, and the next event is at frame {ahead}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unreachable))]
+    public void AReplayStopsAnHourAfterItsLastInputWhenNothingAheadIsInReach(string what, long ahead, int code, string said)
+    {
+        // The pointer session ends paused: nothing changes after its last event.
+        SessionRecording tape = RecordScript("mouse");
+        long last = tape.Events[^1].Frame;
+        if (what == "end")
+        {
+            tape.EndFrame = last + ahead;
+        }
+        else
+        {
+            tape.Events.Add((last + ahead, new InputEvent(InputKind.Key, Key: Engine.Key.Escape)));
+            tape.EndFrame = last + ahead + 1;
+        }
+
+        (int rc, string output) = Replay(tape);
+
+        Assert.True(rc == code, output);
+        string line = said.Replace("{hour}", (last + (60 * 60 * 60)).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("{last}", last.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("{ahead}", (last + ahead).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        Assert.Contains(line, output, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("", "not a Gemfall recording")]
     [InlineData("gemfall-recording 1\nseed 1\n", "no 'offline' line")]
@@ -114,6 +149,63 @@ public class ReplayTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData("link at FILE.part", true)]
+    [InlineData("FIFO at FILE", false)]
+    [InlineData("link at FILE", false)]
+    [InlineData("folder at FILE", false)]
+    public void ARecordingNeverWritesThroughALinkOrOverWhatIsNoRegularFile(string planted, bool written)
+    {
+        string dir = Directory.CreateTempSubdirectory("gemfall-record-").FullName;
+        string file = Path.Combine(dir, "session.rec");
+        string outside = Path.Combine(dir, "outside.txt");
+        try
+        {
+            File.WriteAllText(outside, "precious");
+            switch (planted)
+            {
+                case "link at FILE.part":
+                    File.CreateSymbolicLink(file + ".part", outside);
+                    break;
+                case "FIFO at FILE":
+                    Assert.Equal(0, Mkfifo(file, 0x180));
+                    break;
+                case "link at FILE":
+                    File.CreateSymbolicLink(file, outside);
+                    break;
+                default:
+                    Directory.CreateDirectory(file);
+                    break;
+            }
+
+            GameSession session = GameSession.Boot(Options(5, Path.Combine(dir, "data"), offline: true));
+            SessionRecorder recorder = SessionRecorder.Start(session, 5, offline: true, autoplay: false, screen: null, startProfile: null);
+            session.Advance(1);
+            session.Scene.NotifyQuit();
+
+            Assert.Equal(written, recorder.Finish(file));
+            Assert.Equal("precious", File.ReadAllText(outside));
+            Assert.Equal(written ? 0 : 1, session.Log.Lines.Count(l => l.Level == LogLevel.Error));
+            if (written)
+            {
+                Assert.Null(new FileInfo(file).LinkTarget);
+                Assert.Equal(5, SessionRecording.Load(file).Seed);
+            }
+            else
+            {
+                Assert.Equal(planted == "link at FILE", new FileInfo(file).LinkTarget is not null);
+                Assert.Equal(planted == "folder at FILE", Directory.Exists(file));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int Mkfifo(string path, uint mode);
 
     private static string Text(SessionRecording tape)
     {

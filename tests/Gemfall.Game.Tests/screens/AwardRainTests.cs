@@ -72,6 +72,22 @@ public class AwardRainTests
     }
 
     [Fact]
+    public void WhenTheRainClosesTheBoardShowsTheScoreWithTheBonus()
+    {
+        using TestGame game = AtAward();
+        SlideBar bar = Bar(game);
+        int before = game.Model.score;
+
+        ChaseUntil(game, () => bar.score >= 4, 14);
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("AwardScreen") is null, 20), "the award screen never closed");
+        game.Session.Advance(1.5);
+
+        Assert.True(bar.score >= 4);
+        Assert.Equal(before + bar.score, game.Model.score);
+        Assert.Equal((game.Model.score * 5).ToString(System.Globalization.CultureInfo.InvariantCulture), ShownDigits.Of(game.Scene.Find("Current_Score")));
+    }
+
+    [Fact]
     public void TheBotCatchesJewelsWithTheBarAndClosesTheScreenAfterTheEndNotice()
     {
         using TestGame game = AtAward();
@@ -123,6 +139,38 @@ public class AwardRainTests
         Assert.True(game.Scene.Find("End_Bonus_Button") is not null, "the end notice shows at 18 s");
         game.Session.Advance(2);
         Assert.Null(game.Scene.Find("AwardScreen"));
+    }
+
+    /// <summary>Seeds whose rain once ran dry when nothing was caught: every jewel had fallen and none was waiting.</summary>
+    public static TheoryData<int> RainSeeds => [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24];
+
+    [Theory]
+    [MemberData(nameof(RainSeeds))]
+    public void WithNothingCaughtNewJewelsKeepGrowingUntilTheRainStops(int seed)
+    {
+        using TestGame game = AtAward(seed);
+        GeneralItemJewel rain = Rain(game);
+        Bar(game).gameObject.GetComponent<TriggerArea>()!.Enabled = false;
+        var seen = new HashSet<GameObject>(Jewels(game));
+        double lastNew = 0;
+        double start = game.Session.Clock.Time;
+        while (rain.isgenjewel)
+        {
+            game.Session.Step();
+            foreach (GameObject j in Jewels(game))
+            {
+                if (seen.Add(j))
+                {
+                    lastNew = game.Session.Clock.Time - start;
+                }
+            }
+        }
+
+        Assert.Equal(0, Bar(game).score);
+
+        // A jewel falls for 4 to 5 s and the next one grows where it landed.
+        Assert.True(lastNew > GeneralItemJewel.RainSeconds - 6, $"the last new jewel grew at {lastNew:0.0} s of a {GeneralItemJewel.RainSeconds} s rain");
+        Assert.True(seen.Count > 2 * AwardRain.Slots, $"only {seen.Count} jewels in the whole rain");
     }
 
     [Fact]
