@@ -5,7 +5,8 @@ namespace Gemfall.Desktop;
 
 /// <summary>
 /// What a player expects of a desktop window around the game: the size of the last run, the icon,
-/// and fullscreen on F11 or Alt+Enter (borderless on the current monitor, so no video mode changes).
+/// fullscreen on F11 or Alt+Enter (borderless on the current monitor, so no video mode changes), and
+/// the keys of the keyboard and a gamepad handed to the game.
 /// </summary>
 internal sealed class WindowChrome
 {
@@ -13,6 +14,15 @@ internal sealed class WindowChrome
     private readonly DiagnosticLog _log;
     private WindowSettings _settings;
     private bool _fullscreen;
+    private readonly GamepadKeys _pad = new();
+    private InputSystem? _game;
+
+    // Made once: the keys are read every frame, and a fresh delegate a frame is garbage.
+    private readonly Action<Key> _press;
+    private readonly Action<Key> _release;
+    private readonly Func<Key, bool> _padHolds;
+    private static readonly Func<int> NextKey = Raylib.GetKeyPressed;
+    private static readonly Func<KeyboardKey, bool> KeyDown = static k => Raylib.IsKeyDown(k);
 
     /// <param name="folder">Where the settings file lives; none for runs that must be repeatable.</param>
     private WindowChrome(string? folder, DiagnosticLog log)
@@ -20,6 +30,9 @@ internal sealed class WindowChrome
         _folder = folder;
         _log = log;
         _settings = folder is null ? WindowSettings.Default : WindowSettings.Load(folder, log);
+        _press = key => _game?.KeyPressed(key);
+        _release = key => _game?.KeyReleased(key);
+        _padHolds = _pad.Holds;
     }
 
     /// <summary>Opens the window; null when raylib could not (the display went away, or it offers no OpenGL).</summary>
@@ -47,11 +60,21 @@ internal sealed class WindowChrome
     /// <summary>True while Alt is held, so Alt+Enter is not also taken as Enter by the game.</summary>
     public static bool AltDown => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 
-    /// <summary>Reads the fullscreen keys once a frame.</summary>
-    public void HandleKeys()
+    /// <summary>
+    /// Once a frame: every queued key press, the fullscreen ones for the window and the rest, with the
+    /// gamepad's, for <paramref name="game"/> (none while a replay plays the recorded keys instead).
+    /// </summary>
+    public void HandleKeys(InputSystem? game)
     {
-        bool altEnter = AltDown && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter)
+        _game = game;
+        bool toggle = KeyQueue.Drain(NextKey, AltDown, _press);
+        if (game is not null)
+        {
+            _pad.Step(GamepadKeys.Read(), _press, _release);
+            KeyQueue.ReleaseLifted(game.HeldKeys, KeyDown, _padHolds, _release);
+        }
+
+        if (toggle)
         {
             Toggle();
         }

@@ -84,7 +84,7 @@ internal sealed class WindowHost
         int frame = 0;
         while (_options.Tour is null && !Raylib.WindowShouldClose() && !session.Scene.App.QuitRequested)
         {
-            chrome.HandleKeys();
+            chrome.HandleKeys(replayer is null ? session.Scene.Input : null);
             if (replayer is not null)
             {
                 if (replayer.AtEnd)
@@ -313,9 +313,6 @@ internal sealed class WindowHost
         }
 
         _buttonWasDown = down;
-
-        KeyQueue.Drain(Raylib.GetKeyPressed, WindowChrome.AltDown, input.KeyPressed);
-        KeyQueue.ReleaseLifted(input.HeldKeys, static k => Raylib.IsKeyDown(k), input.KeyReleased);
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
