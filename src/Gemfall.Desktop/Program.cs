@@ -141,7 +141,7 @@ public static class Program
             try
             {
                 GameSession session = GameSession.Boot(new GameOptions { DataDir = data.FullName, Offline = true, UrlOpener = new RecordingUrlOpener() });
-                return SpritePainter.ExportSheet(SpriteCatalog.UniqueNames(session.Scene), parsed.GetValue((Argument<string>)sheet.Arguments[0])!) ? 0 : 1;
+                return SpritePainter.ExportSheet(SpriteCatalog.UniqueNames(session.Scene), parsed.GetValue((Argument<string>)sheet.Arguments[0])!, Console.Error) ? 0 : 1;
             }
             finally
             {
@@ -156,7 +156,7 @@ public static class Program
 
         var iconDir = new Argument<string>("DIR") { Description = "Folder for gemfall.png and gemfall.ico" };
         var icon = new Command("icon", "Paint the game's icon as PNG and ICO") { iconDir };
-        icon.SetAction(parsed => IconPainter.Export(parsed.GetValue(iconDir)!) ? 0 : 1);
+        icon.SetAction(parsed => IconPainter.Export(parsed.GetValue(iconDir)!, Console.Error) ? 0 : 1);
         root.Subcommands.Add(icon);
 
         return root.Parse(args).Invoke();

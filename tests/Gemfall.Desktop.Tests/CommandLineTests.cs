@@ -95,4 +95,53 @@ public sealed class CommandLineTests : IDisposable
             Environment.SetEnvironmentVariable("TMPDIR", before);
         }
     }
+
+    [Theory]
+    [InlineData("icon", "a file where the folder goes")]
+    [InlineData("icon", "a FIFO at gemfall.ico")]
+    [InlineData("sounds", "a FIFO at a sound's file")]
+    [InlineData("sprites", "a link at the picture")]
+    public void AnExportThatCannotWriteSaysSoInOneLineAndLeavesWhatStandsThere(string command, string planted)
+    {
+        string target = Path.Combine(_home, "out");
+        string outside = Path.Combine(_home, "outside.txt");
+        File.WriteAllText(outside, "precious");
+        string[] args = [command, target];
+        switch (planted)
+        {
+            case "a file where the folder goes":
+                File.WriteAllText(target, "not a folder");
+                break;
+            case "a FIFO at gemfall.ico":
+                Directory.CreateDirectory(target);
+                Fifo.Make(Path.Combine(target, "gemfall.ico"));
+                break;
+            case "a FIFO at a sound's file":
+                Directory.CreateDirectory(target);
+                Fifo.Make(Path.Combine(target, Gemfall.Game.Content.Sounds.All[0].Name + ".wav"));
+                break;
+            default:
+                File.CreateSymbolicLink(target, outside);
+                break;
+        }
+
+        var error = new StringWriter();
+        TextWriter before = Console.Error;
+        Console.SetError(error);
+        int code;
+        try
+        {
+            code = Program.Main(args);
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+
+        Assert.Equal(1, code);
+        string[] lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("WARNING:", StringComparison.Ordinal) && !l.StartsWith("INFO:", StringComparison.Ordinal)).ToArray();
+        string line = Assert.Single(lines);
+        Assert.StartsWith("error: could not write", line, StringComparison.Ordinal);
+        Assert.Equal("precious", File.ReadAllText(outside));
+    }
 }
