@@ -24,18 +24,22 @@ internal static class OldDataMove
 
         try
         {
-            Directory.CreateDirectory(newFolder);
-            LogFileWrites.MoveToNew(oldProfile, Path.Combine(newFolder, ProfileInfo.FileName));
+            SafeFile.MoveToNew(oldProfile, Path.Combine(newFolder, ProfileInfo.FileName));
             string moved = ProfileInfo.FileName;
             string oldWindow = Path.Combine(oldFolder, WindowSettings.FileName);
             string newWindow = Path.Combine(newFolder, WindowSettings.FileName);
             if (FileGuard.IsRegularFile(oldWindow) && !Stands(newWindow))
             {
-                LogFileWrites.MoveToNew(oldWindow, newWindow);
+                SafeFile.MoveToNew(oldWindow, newWindow);
                 moved += " and " + WindowSettings.FileName;
             }
 
             log.Info($"moved {moved} from {oldFolder}, where Gemfall 1.0.0 kept them, to {newFolder}");
+            if (!Directory.EnumerateFileSystemEntries(oldFolder).Any())
+            {
+                // Nothing of the game's is left in the home folder's Linux-style corner.
+                Directory.Delete(oldFolder);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
