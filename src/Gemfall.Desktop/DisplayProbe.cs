@@ -22,6 +22,7 @@ internal static class DisplayProbe
     /// A player's download is one file with the game inside; a developer's build has the game's
     /// assembly on disk beside it, so the hints for each differ.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("SingleFile", "IL3000", Justification = "The empty location is the sign of a single-file download.")]
     public static bool IsDownload => string.IsNullOrEmpty(typeof(DisplayProbe).Assembly.Location);
 
     /// <summary>What stands in the way of a window on this machine, in one line; null when nothing does.</summary>

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Gemfall.Engine;
 
 /// <summary>
@@ -40,11 +38,6 @@ public static class CallbackGuard
 
     internal static void Report(DiagnosticLog log, object? owner, string what, Exception e)
     {
-        if (e is TargetInvocationException { InnerException: { } inner })
-        {
-            e = inner;
-        }
-
         string who = owner switch
         {
             Component c => $"{c.GetType().Name}.{what} on '{c.gameObject?.Name}'",

@@ -115,7 +115,7 @@ public sealed class Scene
             throw new EngineException($"cannot copy '{template.Name}': it is destroyed");
         }
 
-        GameObject copy = ObjectCloner.CloneTree(template);
+        GameObject copy = ObjectCloner.CloneTree(template, Log);
         copy.Name = template.CloneName;
         copy.LocalPosition = position ?? template.Position;
         copy.LocalScale = template.WorldScale;
