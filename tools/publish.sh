@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Builds the player downloads into dist/: one self-contained file per platform, packed with its
-# icon and a short text on how to start it. Usage: tools/publish.sh [RID ...]
+# Builds the player downloads into dist/, each packed with its icon and a short text on how to start
+# it: linux-x64 is a native program compiled ahead of time with raylib's library beside it (needs gcc
+# or clang and zlib1g-dev); Windows and macOS are one self-contained file each. Usage: tools/publish.sh [RID ...]
 # (default: linux-x64 win-x64 osx-arm64). The icon in packaging/ is painted by
 # `dotnet run --project src/Gemfall.Desktop -- icon packaging` when the art changes.
 set -euo pipefail
@@ -18,7 +19,7 @@ for rid in "${rids[@]}"; do
   rm -rf "$stage"
   echo "== $name"
   dotnet publish src/Gemfall.Desktop -c Release -r "$rid" -nologo -v quiet -o "$stage"
-  rm -f "$stage"/*.pdb
+  rm -f "$stage"/*.pdb "$stage"/*.dbg
   cp packaging/gemfall.png "$stage"/
   case "$rid" in
     linux-*)
