@@ -15,21 +15,8 @@ internal static class SpriteCache
     private const string Magic = "GFSPRITES2";
     private const int MaxSprites = 4096;
 
-    /// <summary>The folder: GEMFALL_CACHE_DIR, else $XDG_CACHE_HOME/gemfall, else ~/.cache/gemfall.</summary>
-    public static string Folder()
-    {
-        string? own = Environment.GetEnvironmentVariable("GEMFALL_CACHE_DIR");
-        if (!string.IsNullOrWhiteSpace(own) && Path.IsPathRooted(own))
-        {
-            return own;
-        }
-
-        string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        string baseDir = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        return Path.Combine(baseDir, "gemfall");
-    }
+    /// <summary>The folder: GEMFALL_CACHE_DIR, else the platform's cache folder for the game.</summary>
+    public static string Folder() => AppFolders.ForThisMachine().Cache;
 
     // Room for the names and another build's sheet; far below what /dev/zero would hand out.
     private static long MaxFileBytes(IReadOnlyList<string> names, int sheetBytes) =>

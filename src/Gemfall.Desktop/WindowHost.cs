@@ -38,12 +38,12 @@ internal sealed class WindowHost
 
     public int Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTrace.RouteTo(_log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
 
         // Counted runs (screenshots, CI) always get the default window and leave the saved one alone.
         bool repeatable = _options.Frames > 0 || _options.Screenshot is not null;
-        if (WindowChrome.Open(repeatable ? null : _options.DataDir ?? AppServices.DefaultDataFolder(), _log, "Gemfall") is not { } chrome)
+        if (RaylibTrace.OpeningWindow(() => WindowChrome.Open(repeatable ? null : _options.DataDir ?? AppServices.DefaultDataFolder(), _log, "Gemfall")) is not { } chrome)
         {
             Console.Error.WriteLine("the window could not open: the display went away or offers no OpenGL (raylib's lines above say more)");
             return 2;
@@ -222,14 +222,15 @@ internal sealed class WindowHost
 
     private void LoadFont()
     {
-        if (FontFinder.Find(_log) is { } path)
+        _font = Raylib.LoadFontFromMemory(".ttf", GameFont.Bytes(), 64, null!, 0);
+        if (_font.GlyphCount > 0 && _font.Texture.Id != 0)
         {
-            _font = Raylib.LoadFontEx(path, 64, null!, 0);
             Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
             _ownFont = true;
             return;
         }
 
+        _log.Warning("the game's font did not load: the text uses raylib's small built-in font");
         _font = Raylib.GetFontDefault();
     }
 

@@ -10,21 +10,41 @@ public sealed class CommandLineTests : IDisposable
     public void Dispose() => Directory.Delete(_home, recursive: true);
 
     [Fact]
-    public void The_bot_without_a_data_folder_never_plays_the_players_own_profile()
+    public void The_bot_without_a_data_folder_never_plays_the_players_own_profile_and_logs_where_the_players_log_is()
     {
         string? before = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string? beforeState = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", _home);
+        Environment.SetEnvironmentVariable("XDG_STATE_HOME", Path.Combine(_home, "state"));
         try
         {
             int code = Program.Main(["--headless", "--autoplay", "--levels", "1", "--seed", "7", "--offline"]);
 
             Assert.Equal(0, code);
             Assert.False(File.Exists(Path.Combine(_home, "gemfall", "ProfileInfo.json")));
+            string log = File.ReadAllText(Path.Combine(_home, "state", "gemfall", "gemfall.log"));
+            Assert.Contains($"info: Gemfall {AppVersion.Text} on ", log, StringComparison.Ordinal);
+            Assert.Contains($"log {Path.Combine(_home, "state", "gemfall")}", log, StringComparison.Ordinal);
         }
         finally
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", before);
+            Environment.SetEnvironmentVariable("XDG_STATE_HOME", beforeState);
         }
+    }
+
+    [Fact]
+    public void A_given_data_folder_holds_the_log_with_the_runs_warnings()
+    {
+        string data = Directory.CreateDirectory(Path.Combine(_home, "data")).FullName;
+        File.WriteAllText(Path.Combine(data, "ProfileInfo.json"), "{{{");
+
+        int code = Program.Main(["--headless", "--frames", "5", "--seed", "7", "--offline", "--data-dir", data]);
+
+        Assert.Equal(0, code);
+        string log = File.ReadAllText(Path.Combine(data, "gemfall.log"));
+        Assert.Contains($"info: folders: data {data}, cache ", log, StringComparison.Ordinal);
+        Assert.Contains($"warning: profile '{Path.Combine(data, "ProfileInfo.json")}' is not valid JSON", log, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -129,6 +129,11 @@ public class InputSystemTests
         Assert.Equal(["Anna"], ended);
         Assert.False(field.IsFocused);
         Assert.Equal("Anna", field.Text);
+
+        // The Enter was the field's: nothing else sees it go down.
+        Assert.False(scene.Input.GetKeyDown(Key.Enter));
+        scene.Input.KeyPressed(Key.Enter);
+        scene.Step(Frames.Dt);
         Assert.True(scene.Input.GetKeyDown(Key.Enter));
     }
 
