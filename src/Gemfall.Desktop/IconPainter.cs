@@ -14,7 +14,7 @@ internal static class IconPainter
 
     public static Image Paint(int size)
     {
-        const int big = 256;
+        int big = Math.Max(256, size);
         Image img = Raylib.GenImageColor(big, big, new RColor(0, 0, 0, 0));
         Tile(ref img, big);
         Image jewel = SpritePainter.Paint("jw_1");
@@ -29,7 +29,10 @@ internal static class IconPainter
         return img;
     }
 
-    /// <summary>Writes gemfall.png (256 px) and gemfall.ico (PNG entries, 16 to 256 px) into a folder.</summary>
+    /// <summary>
+    /// Writes gemfall.png (256 px), gemfall.ico (PNG entries, 16 to 256 px) and the desktop icon set
+    /// (hicolor sizes, Gemfall.icns) into a folder.
+    /// </summary>
     public static bool Export(string folder)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -38,7 +41,7 @@ internal static class IconPainter
         try
         {
             var pngs = new List<(int Size, byte[] Data)>();
-            foreach (int size in IcoSizes)
+            foreach (int size in IcoSizes.Union(DesktopIcons.HicolorSizes).Order())
             {
                 Image img = Paint(size);
                 string file = Path.Combine(scratch, $"{size}.png");
@@ -53,7 +56,8 @@ internal static class IconPainter
             }
 
             File.Copy(Path.Combine(scratch, "256.png"), Path.Combine(folder, "gemfall.png"), overwrite: true);
-            File.WriteAllBytes(Path.Combine(folder, "gemfall.ico"), Ico(pngs));
+            File.WriteAllBytes(Path.Combine(folder, "gemfall.ico"), Ico(pngs.Where(p => IcoSizes.Contains(p.Size)).ToList()));
+            DesktopIcons.Write(folder, pngs);
             return true;
         }
         finally

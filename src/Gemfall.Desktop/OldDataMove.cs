@@ -24,14 +24,13 @@ internal static class OldDataMove
 
         try
         {
-            Directory.CreateDirectory(newFolder);
-            LogFileWrites.MoveToNew(oldProfile, Path.Combine(newFolder, ProfileInfo.FileName));
+            SafeFile.MoveToNew(oldProfile, Path.Combine(newFolder, ProfileInfo.FileName));
             string moved = ProfileInfo.FileName;
             string oldWindow = Path.Combine(oldFolder, WindowSettings.FileName);
             string newWindow = Path.Combine(newFolder, WindowSettings.FileName);
             if (FileGuard.IsRegularFile(oldWindow) && !Stands(newWindow))
             {
-                LogFileWrites.MoveToNew(oldWindow, newWindow);
+                SafeFile.MoveToNew(oldWindow, newWindow);
                 moved += " and " + WindowSettings.FileName;
             }
 

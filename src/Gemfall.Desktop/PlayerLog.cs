@@ -40,8 +40,8 @@ internal sealed class PlayerLog : IDisposable
             Directory.CreateDirectory(folder);
             string path = Path.Combine(folder, FileName);
             var log = new PlayerLog(folder, CrashNamedAtEnd(path));
-            problem = log.Reopen(rotate: new FileInfo(path) is { Exists: true, Length: >= RotateBytes });
-            return problem is null ? log : null;
+            log.Reopen();
+            return log;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -66,7 +66,7 @@ internal sealed class PlayerLog : IDisposable
                 _file.Flush();
                 if (_file.Length >= RotateBytes)
                 {
-                    Reopen(rotate: true);
+                    Reopen();
                 }
             }
             catch (IOException)
@@ -99,7 +99,7 @@ internal sealed class PlayerLog : IDisposable
             string path = Path.Combine(Folder, n == 0 ? $"crash-{stamp}.txt" : $"crash-{stamp}-{n}.txt");
             try
             {
-                LogFileWrites.WriteNew(path, report.ToString());
+                SafeFile.WriteNew(path, stream => stream.Write(Encoding.UTF8.GetBytes(report.ToString())));
                 Write(LogLevel.Error, CrashMark + path);
                 return path;
             }
@@ -145,17 +145,11 @@ internal sealed class PlayerLog : IDisposable
         return at < 0 ? null : last[(at + CrashMark.Length)..];
     }
 
-    /// <summary>(Re)opens the file at its end, first moving a full one aside; the reason when it cannot.</summary>
-    private string? Reopen(bool rotate)
+    /// <summary>(Re)opens the file at its end; a full one is first moved aside to gemfall.log.1.</summary>
+    private void Reopen()
     {
         _file?.Dispose();
         _file = null;
-        if (rotate)
-        {
-            LogFileWrites.Replace(_path, _path + ".1");
-        }
-
-        _file = LogFileWrites.OpenAppend(_path, out string? refusal);
-        return refusal is null ? null : $"{_path}: {refusal}";
+        _file = SafeFile.OpenAppend(_path, RotateBytes, keep: 1);
     }
 }
