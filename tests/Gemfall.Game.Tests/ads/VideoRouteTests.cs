@@ -61,6 +61,7 @@ public class VideoRouteTests
 
         Assert.Equal(lightningBefore + 1, Lightning(board));
         Assert.Equal(scoreAfter, game.Model.score);
+        Assert.Equal((scoreAfter * 5).ToString(System.Globalization.CultureInfo.InvariantCulture), ShownDigits.Of(game.Scene.Find("Current_Score")));
         Assert.Equal(videosLeft - 1, game.Model.n_VideoGetAward);
         Assert.False(game.Model.isNeed2GetAward);
         Assert.False(game.Model.isVideoGetAward);
