@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Gemfall.Engine;
 
 namespace Gemfall.Desktop;
 
@@ -28,10 +29,10 @@ internal static class DesktopIcons
         {
             string dir = Path.Combine(folder, "hicolor", $"{size}x{size}", "apps");
             Directory.CreateDirectory(dir);
-            File.WriteAllBytes(Path.Combine(dir, "gemfall.png"), Png(pngs, size));
+            SafeFile.Replace(Path.Combine(dir, "gemfall.png"), Png(pngs, size));
         }
 
-        File.WriteAllBytes(Path.Combine(folder, IcnsFile), Icns(IcnsChunks.Select(c => (c.Type, Png(pngs, c.Size))).ToList()));
+        SafeFile.Replace(Path.Combine(folder, IcnsFile), Icns(IcnsChunks.Select(c => (c.Type, Png(pngs, c.Size))).ToList()));
     }
 
     /// <summary>An icns file: "icns", its whole length, then typed chunks, each with its own length (big-endian, header included).</summary>

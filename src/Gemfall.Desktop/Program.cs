@@ -141,7 +141,7 @@ public static class Program
             try
             {
                 GameSession session = GameSession.Boot(new GameOptions { DataDir = data.FullName, Offline = true, UrlOpener = new RecordingUrlOpener() });
-                return SpritePainter.ExportSheet(SpriteCatalog.UniqueNames(session.Scene), parsed.GetValue((Argument<string>)sheet.Arguments[0])!) ? 0 : 1;
+                return SpritePainter.ExportSheet(SpriteCatalog.UniqueNames(session.Scene), parsed.GetValue((Argument<string>)sheet.Arguments[0])!, Console.Error) ? 0 : 1;
             }
             finally
             {
@@ -156,7 +156,7 @@ public static class Program
 
         var iconDir = new Argument<string>("DIR") { Description = "Folder for gemfall.png and gemfall.ico" };
         var icon = new Command("icon", "Paint the game's icon as PNG and ICO") { iconDir };
-        icon.SetAction(parsed => IconPainter.Export(parsed.GetValue(iconDir)!) ? 0 : 1);
+        icon.SetAction(parsed => IconPainter.Export(parsed.GetValue(iconDir)!, Console.Error) ? 0 : 1);
         root.Subcommands.Add(icon);
 
         return root.Parse(args).Invoke();
@@ -202,7 +202,17 @@ public static class Program
             OldDataMove.Run(AppFolders.OldDataFolder(), folders.Data, log);
         }
 
-        return Guarded(() => options.Headless ? RunHeadless(options, log) : RunWindow(options, log), file, log);
+        // A fault on another thread ends the process whatever is done; the report is still written.
+        UnhandledExceptionEventHandler lastWords = (_, e) => Report(e.ExceptionObject as Exception ?? new InvalidOperationException($"{e.ExceptionObject}"), file, log);
+        AppDomain.CurrentDomain.UnhandledException += lastWords;
+        try
+        {
+            return Guarded(() => options.Headless ? RunHeadless(options, log) : RunWindow(options, log), file, log);
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= lastWords;
+        }
     }
 
     /// <summary>
@@ -217,10 +227,15 @@ public static class Program
         }
         catch (Exception e)
         {
-            string? report = file?.WriteCrash(e, log.Lines);
-            Console.Error.WriteLine($"Gemfall stopped on an unexpected error ({e.GetType().Name}: {e.Message}); " + (report is null ? $"the details:\n{e}" : $"the report is {report}"));
+            Report(e, file, log);
             return 70;
         }
+    }
+
+    private static void Report(Exception e, PlayerLog? file, DiagnosticLog log)
+    {
+        string? report = file?.WriteCrash(e, log.Lines);
+        Console.Error.WriteLine($"Gemfall stopped on an unexpected error ({e.GetType().Name}: {e.Message}); " + (report is null ? $"the details:\n{e}" : $"the report is {report}"));
     }
 
     private static DiagnosticLog ConsoleLog(bool verbose, PlayerLog? file = null)

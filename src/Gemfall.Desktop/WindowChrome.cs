@@ -39,8 +39,10 @@ internal sealed class WindowChrome
     public static WindowChrome? Open(string? folder, DiagnosticLog log, string title)
     {
         var chrome = new WindowChrome(folder, log);
-        SoftwareRenderer.LimitThreads(chrome._settings.Width, chrome._settings.Height, chrome._settings.Fullscreen);
-        Raylib.InitWindow(chrome._settings.Width, chrome._settings.Height, title);
+        WindowSettings opening = chrome._settings.ForOpening();
+        SoftwareRenderer.LimitThreads(opening.Width, opening.Height, opening.Fullscreen);
+        Raylib.InitWindow(opening.Width, opening.Height, title);
+        chrome.FitToMonitor();
         if (!Raylib.IsWindowReady())
         {
             // Every later raylib call would touch a window and a GL context that do not exist.
@@ -78,8 +80,13 @@ internal sealed class WindowChrome
         }
         else if (!_fullscreen && !Raylib.IsWindowState(ConfigFlags.MaximizedWindow))
         {
-            // The windowed size is what comes back next time, not the fullscreen one.
-            _settings = _settings with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() };
+            // The windowed size is what comes back next time, not the fullscreen one; a new record
+            // only when it changed, as this runs every frame.
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            if (w != _settings.Width || h != _settings.Height)
+            {
+                _settings = _settings with { Width = w, Height = h };
+            }
         }
     }
 
@@ -88,13 +95,29 @@ internal sealed class WindowChrome
     {
         if (_folder is not null)
         {
-            var kept = new WindowSettings(
-                Math.Max(WindowSettings.MinWidth, _settings.Width),
-                Math.Max(WindowSettings.MinHeight, _settings.Height),
-                _fullscreen);
-            kept.Save(_folder, _log);
+            (_settings with { Fullscreen = _fullscreen }).FitTo(MonitorWidth(), MonitorHeight()).Save(_folder, _log);
         }
     }
+
+    /// <summary>A saved size larger than the monitor the window opened on is brought within it.</summary>
+    private void FitToMonitor()
+    {
+        WindowSettings fitted = _settings.FitTo(MonitorWidth(), MonitorHeight());
+        if (fitted != _settings)
+        {
+            _log.Info($"the saved window size {_settings.Width}x{_settings.Height} is fitted to the monitor: {fitted.Width}x{fitted.Height}");
+            _settings = fitted;
+        }
+
+        if (Raylib.GetScreenWidth() != fitted.Width || Raylib.GetScreenHeight() != fitted.Height)
+        {
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        }
+    }
+
+    private static int MonitorWidth() => Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor());
+
+    private static int MonitorHeight() => Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
 
     private void Toggle()
     {

@@ -29,6 +29,7 @@ internal sealed class WindowHost
     private bool _focused = true;
     private Vector2 _lastMove = new(float.NaN, float.NaN);
     private FrameStats? _stats;
+    private bool _captureFailed;
 
     public WindowHost(DesktopOptions options, DiagnosticLog log)
     {
@@ -151,7 +152,7 @@ internal sealed class WindowHost
 
         chrome.Close();
         Raylib.CloseWindow();
-        return tourFailed || replayFailed ? 1 : 0;
+        return tourFailed || replayFailed || _captureFailed ? 1 : 0;
     }
 
     /// <summary>
@@ -192,7 +193,11 @@ internal sealed class WindowHost
     }
 
     /// <summary>The frame as it stands drawn once more and written to a PNG.</summary>
-    internal void Save(GameSession session, string path) => Draw(session.Scene, capture: path);
+    internal bool Save(GameSession session, string path)
+    {
+        Draw(session.Scene, capture: path);
+        return !_captureFailed;
+    }
 
     /// <summary>
     /// Runs a jump that steps the game by itself, drawing now and then on the way, so the screens it
@@ -455,27 +460,15 @@ internal sealed class WindowHost
     /// <summary>Reads the game's rectangle back from the window; raylib's own screenshot drops folders from the path.</summary>
     private void SaveScreenshot(string path, int x, int y, int w, int h)
     {
-        try
+        Rlgl.DrawRenderBatchActive();
+        Image img = Raylib.LoadImageFromScreen();
+        Raylib.ImageCrop(ref img, new Rectangle(x, y, w, h));
+        string? failure = PngFile.Write(img, path);
+        Raylib.UnloadImage(img);
+        _captureFailed = failure is not null;
+        if (failure is not null)
         {
-            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (dir is not null)
-            {
-                Directory.CreateDirectory(dir);
-            }
-
-            Rlgl.DrawRenderBatchActive();
-            Image img = Raylib.LoadImageFromScreen();
-            Raylib.ImageCrop(ref img, new Rectangle(x, y, w, h));
-            bool ok = Raylib.ExportImage(img, path);
-            Raylib.UnloadImage(img);
-            if (!ok)
-            {
-                _log.Error($"could not write the screenshot to {path}");
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            _log.Error($"could not write the screenshot to {path}: {e.Message}");
+            _log.Error($"could not write the screenshot to {path}: {failure}");
         }
     }
 }

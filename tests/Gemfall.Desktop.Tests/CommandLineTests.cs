@@ -1,3 +1,5 @@
+using Gemfall.Engine;
+
 namespace Gemfall.Desktop.Tests;
 
 /// <summary>Commands run in this process; they read the environment, so they run one at a time.</summary>
@@ -31,6 +33,29 @@ public sealed class CommandLineTests : IDisposable
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", before);
             Environment.SetEnvironmentVariable("XDG_STATE_HOME", beforeState);
         }
+    }
+
+    [Fact]
+    public void Help_names_the_folders_in_use()
+    {
+        string? before = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
+        TextWriter output = Console.Out;
+        var help = new StringWriter();
+        Environment.SetEnvironmentVariable("XDG_STATE_HOME", Path.Combine(_home, "state"));
+        Console.SetOut(help);
+        try
+        {
+            Assert.Equal(0, Program.Main(["--help"]));
+        }
+        finally
+        {
+            Console.SetOut(output);
+            Environment.SetEnvironmentVariable("XDG_STATE_HOME", before);
+        }
+
+        string text = help.ToString().ReplaceLineEndings(" ");
+        Assert.Contains($"gemfall.log (the file to send with a bug report) in {Path.Combine(_home, "state", "gemfall")}", text, StringComparison.Ordinal);
+        Assert.Contains($"kept in {AppFolders.ForThisMachine().Data}", text, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -69,5 +94,54 @@ public sealed class CommandLineTests : IDisposable
         {
             Environment.SetEnvironmentVariable("TMPDIR", before);
         }
+    }
+
+    [Theory]
+    [InlineData("icon", "a file where the folder goes")]
+    [InlineData("icon", "a FIFO at gemfall.ico")]
+    [InlineData("sounds", "a FIFO at a sound's file")]
+    [InlineData("sprites", "a link at the picture")]
+    public void AnExportThatCannotWriteSaysSoInOneLineAndLeavesWhatStandsThere(string command, string planted)
+    {
+        string target = Path.Combine(_home, "out");
+        string outside = Path.Combine(_home, "outside.txt");
+        File.WriteAllText(outside, "precious");
+        string[] args = [command, target];
+        switch (planted)
+        {
+            case "a file where the folder goes":
+                File.WriteAllText(target, "not a folder");
+                break;
+            case "a FIFO at gemfall.ico":
+                Directory.CreateDirectory(target);
+                Fifo.Make(Path.Combine(target, "gemfall.ico"));
+                break;
+            case "a FIFO at a sound's file":
+                Directory.CreateDirectory(target);
+                Fifo.Make(Path.Combine(target, Gemfall.Game.Content.Sounds.All[0].Name + ".wav"));
+                break;
+            default:
+                File.CreateSymbolicLink(target, outside);
+                break;
+        }
+
+        var error = new StringWriter();
+        TextWriter before = Console.Error;
+        Console.SetError(error);
+        int code;
+        try
+        {
+            code = Program.Main(args);
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+
+        Assert.Equal(1, code);
+        string[] lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("WARNING:", StringComparison.Ordinal) && !l.StartsWith("INFO:", StringComparison.Ordinal)).ToArray();
+        string line = Assert.Single(lines);
+        Assert.StartsWith("error: could not write", line, StringComparison.Ordinal);
+        Assert.Equal("precious", File.ReadAllText(outside));
     }
 }

@@ -48,7 +48,7 @@ public class IconTests
         string dir = Directory.CreateTempSubdirectory("gemfall-icon-test-").FullName;
         try
         {
-            Assert.True(IconPainter.Export(dir));
+            Assert.True(IconPainter.Export(dir, TextWriter.Null));
             foreach (int size in DesktopIcons.HicolorSizes)
             {
                 byte[] png = File.ReadAllBytes(Path.Combine(dir, "hicolor", $"{size}x{size}", "apps", "gemfall.png"));

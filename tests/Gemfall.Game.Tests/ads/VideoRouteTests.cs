@@ -110,6 +110,24 @@ public class VideoRouteTests
     }
 
     [Fact]
+    public void RingsSpentOnTheAwardAreSavedInTheProfile()
+    {
+        using TestGame game = FlowGame.AtBoard(seed: 6);
+        game.Model.ProfileRing = 5;
+        game.Model.countAward = 2;
+        FlowGame.MakeStuck(FlowGame.Board(game));
+
+        AskForAHint(game, "Get_Award_Button");
+        Assert.True(game.Session.TapObject("Get_Award_Button"));
+        Assert.True(game.Session.RunUntil(() => BackOnTheBoard(game), 3), "the no-more-moves screen stayed");
+
+        // What the file says, as the next start reads it.
+        using TestGame again = TestGame.Boot(seed: 6, dataDir: game.DataDir);
+        again.Session.Step();
+        Assert.Equal(3, again.Model.ProfileRing);
+    }
+
+    [Fact]
     public void TheBotOnAStuckBoardWatchesTheOfferedVideoToItsEnd()
     {
         using TestGame game = AtBoardWithAdsLoaded(1.0);
