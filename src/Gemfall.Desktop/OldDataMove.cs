@@ -35,6 +35,11 @@ internal static class OldDataMove
             }
 
             log.Info($"moved {moved} from {oldFolder}, where Gemfall 1.0.0 kept them, to {newFolder}");
+            if (!Directory.EnumerateFileSystemEntries(oldFolder).Any())
+            {
+                // Nothing of the game's is left in the home folder's Linux-style corner.
+                Directory.Delete(oldFolder);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

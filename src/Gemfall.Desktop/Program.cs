@@ -218,7 +218,17 @@ public static class Program
             return 3;
         }
 
-        return Guarded(() => options.Headless ? RunHeadless(options, log) : RunWindow(options, log), file, log);
+        // A fault on another thread ends the process whatever is done; the report is still written.
+        UnhandledExceptionEventHandler lastWords = (_, e) => Report(e.ExceptionObject as Exception ?? new InvalidOperationException($"{e.ExceptionObject}"), file, log);
+        AppDomain.CurrentDomain.UnhandledException += lastWords;
+        try
+        {
+            return Guarded(() => options.Headless ? RunHeadless(options, log) : RunWindow(options, log), file, log);
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= lastWords;
+        }
     }
 
     /// <summary>
@@ -233,10 +243,15 @@ public static class Program
         }
         catch (Exception e)
         {
-            string? report = file?.WriteCrash(e, log.Lines);
-            Console.Error.WriteLine($"Gemfall stopped on an unexpected error ({e.GetType().Name}: {e.Message}); " + (report is null ? $"the details:\n{e}" : $"the report is {report}"));
+            Report(e, file, log);
             return 70;
         }
+    }
+
+    private static void Report(Exception e, PlayerLog? file, DiagnosticLog log)
+    {
+        string? report = file?.WriteCrash(e, log.Lines);
+        Console.Error.WriteLine($"Gemfall stopped on an unexpected error ({e.GetType().Name}: {e.Message}); " + (report is null ? $"the details:\n{e}" : $"the report is {report}"));
     }
 
     private static DiagnosticLog ConsoleLog(bool verbose, PlayerLog? file = null)

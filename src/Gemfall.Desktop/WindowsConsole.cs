@@ -18,7 +18,7 @@ internal static partial class WindowsConsole
     /// </summary>
     public static void AttachToParent()
     {
-        if (!OperatingSystem.IsWindows() || GetStdHandle(StdOutput) != IntPtr.Zero || GetStdHandle(StdError) != IntPtr.Zero)
+        if (!OperatingSystem.IsWindows() || !Missing(GetStdHandle(StdOutput)) || !Missing(GetStdHandle(StdError)))
         {
             return;
         }
@@ -26,6 +26,8 @@ internal static partial class WindowsConsole
         // Fails quietly when started from Explorer: there is no console to borrow.
         _ = AttachConsole(AttachParentProcess);
     }
+
+    private static bool Missing(IntPtr handle) => handle == IntPtr.Zero || handle == new IntPtr(-1);
 
     [LibraryImport("kernel32.dll", SetLastError = true)]
     [return: MarshalAs(UnmanagedType.Bool)]

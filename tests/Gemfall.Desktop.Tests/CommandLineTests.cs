@@ -36,6 +36,29 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void Help_names_the_folders_in_use()
+    {
+        string? before = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
+        TextWriter output = Console.Out;
+        var help = new StringWriter();
+        Environment.SetEnvironmentVariable("XDG_STATE_HOME", Path.Combine(_home, "state"));
+        Console.SetOut(help);
+        try
+        {
+            Assert.Equal(0, Program.Main(["--help"]));
+        }
+        finally
+        {
+            Console.SetOut(output);
+            Environment.SetEnvironmentVariable("XDG_STATE_HOME", before);
+        }
+
+        string text = help.ToString().ReplaceLineEndings(" ");
+        Assert.Contains($"gemfall.log (the file to send with a bug report) in {Path.Combine(_home, "state", "gemfall")}", text, StringComparison.Ordinal);
+        Assert.Contains($"kept in {AppFolders.ForThisMachine().Data}", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_given_data_folder_holds_the_log_with_the_runs_warnings()
     {
         string data = Directory.CreateDirectory(Path.Combine(_home, "data")).FullName;

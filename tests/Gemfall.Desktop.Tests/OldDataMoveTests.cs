@@ -26,7 +26,8 @@ public sealed class OldDataMoveTests : IDisposable
         OldDataMove.Run(old, fresh, log);
         OldDataMove.Run(old, fresh, log);
 
-        Assert.Equal(oldAfter, Holds(old));
+        Assert.Equal(oldAfter, Directory.Exists(old) ? Holds(old) : "");
+        Assert.Equal(oldAfter.Length > 0, Directory.Exists(old));
         Assert.Equal(newAfter, string.Join(' ', Contents(fresh)));
         Assert.Equal(logged ? 1 : 0, log.Lines.Count(l => l.Text.StartsWith("moved ", StringComparison.Ordinal)));
         Assert.Equal(0, log.ErrorCount);
