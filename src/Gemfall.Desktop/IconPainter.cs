@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Gemfall.Engine;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -14,7 +15,7 @@ internal static class IconPainter
 
     public static Image Paint(int size)
     {
-        const int big = 256;
+        int big = Math.Max(256, size);
         Image img = Raylib.GenImageColor(big, big, new RColor(0, 0, 0, 0));
         Tile(ref img, big);
         Image jewel = SpritePainter.Paint("jw_1");
@@ -29,36 +30,41 @@ internal static class IconPainter
         return img;
     }
 
-    /// <summary>Writes gemfall.png (256 px) and gemfall.ico (PNG entries, 16 to 256 px) into a folder.</summary>
-    public static bool Export(string folder)
+    /// <summary>
+    /// Writes gemfall.png (256 px), gemfall.ico (PNG entries, 16 to 256 px) and the desktop icon set
+    /// (hicolor sizes, Gemfall.icns) into a folder; false, with one line on <paramref name="error"/>,
+    /// when they cannot be written.
+    /// </summary>
+    public static bool Export(string folder, TextWriter error)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Directory.CreateDirectory(folder);
-        string scratch = Directory.CreateTempSubdirectory("gemfall-icon-").FullName;
-        try
+        var pngs = new List<(int Size, byte[] Data)>();
+        foreach (int size in IcoSizes.Union(DesktopIcons.HicolorSizes).Order())
         {
-            var pngs = new List<(int Size, byte[] Data)>();
-            foreach (int size in IcoSizes)
+            Image img = Paint(size);
+            byte[]? png = PngFile.Encode(img);
+            Raylib.UnloadImage(img);
+            if (png is null)
             {
-                Image img = Paint(size);
-                string file = Path.Combine(scratch, $"{size}.png");
-                bool ok = Raylib.ExportImage(img, file);
-                Raylib.UnloadImage(img);
-                if (!ok)
-                {
-                    return false;
-                }
-
-                pngs.Add((size, File.ReadAllBytes(file)));
+                error.WriteLine($"error: could not encode the {size} px icon");
+                return false;
             }
 
-            File.Copy(Path.Combine(scratch, "256.png"), Path.Combine(folder, "gemfall.png"), overwrite: true);
-            File.WriteAllBytes(Path.Combine(folder, "gemfall.ico"), Ico(pngs));
+            pngs.Add((size, png));
+        }
+
+        try
+        {
+            Directory.CreateDirectory(folder);
+            SafeFile.Replace(Path.Combine(folder, "gemfall.png"), pngs.First(p => p.Size == 256).Data);
+            SafeFile.Replace(Path.Combine(folder, "gemfall.ico"), Ico(pngs.Where(p => IcoSizes.Contains(p.Size)).ToList()));
+            DesktopIcons.Write(folder, pngs);
             return true;
         }
-        finally
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Directory.Delete(scratch, recursive: true);
+            error.WriteLine($"error: could not write the icon into the folder {folder}: {e.Message}");
+            return false;
         }
     }
 

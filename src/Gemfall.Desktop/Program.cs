@@ -8,7 +8,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the saved profile (default: the XDG data folder, ~/.local/share/gemfall)" };
+        WindowsConsole.AttachToParent();
+        AppFolders usual = AppFolders.ForThisMachine();
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the saved profile and the log (default: the folders named above)" };
         var seed = new Option<int?>("--seed") { Description = "Seed for the game's random draws, for a repeatable run" };
         var frames = new Option<int>("--frames") { Description = "Quit after this many frames (each counted as 1/60 s)" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame to this PNG file" };
@@ -23,7 +25,7 @@ public static class Program
         var verbose = new Option<bool>("--verbose") { Description = "Also print the information lines: the font used, what the sprites took to paint" };
         var screen = new Option<string?>("--screen") { Description = "Start on one screen or overlay: " + string.Join(", ", ScreenJump.Names) };
 
-        var root = new RootCommand("Gemfall, a match-3 jewel puzzle")
+        var root = new RootCommand($"Gemfall, a match-3 jewel puzzle.\n\nYour progress and the window's size are kept in {usual.Data}, the painted sprites in {usual.Cache}, and {PlayerLog.FileName} (the file to send with a bug report) in {usual.Log}.")
         {
             dataDir,
             seed,
@@ -59,6 +61,7 @@ public static class Program
                 Stats = parsed.GetValue(stats),
                 Verbose = parsed.GetValue(verbose),
             };
+            string? givenDataDir = options.DataDir;
             if (parsed.GetValue(replay) is { } tapePath)
             {
                 SessionRecording tape;
@@ -109,7 +112,7 @@ public static class Program
 
             try
             {
-                return options.Headless ? RunHeadless(options) : RunWindow(options);
+                return RunLogged(options, givenDataDir);
             }
             finally
             {
@@ -138,7 +141,7 @@ public static class Program
             try
             {
                 GameSession session = GameSession.Boot(new GameOptions { DataDir = data.FullName, Offline = true, UrlOpener = new RecordingUrlOpener() });
-                return SpritePainter.ExportSheet(SpriteCatalog.UniqueNames(session.Scene), parsed.GetValue((Argument<string>)sheet.Arguments[0])!) ? 0 : 1;
+                return SpritePainter.ExportSheet(SpriteCatalog.UniqueNames(session.Scene), parsed.GetValue((Argument<string>)sheet.Arguments[0])!, Console.Error) ? 0 : 1;
             }
             finally
             {
@@ -153,7 +156,7 @@ public static class Program
 
         var iconDir = new Argument<string>("DIR") { Description = "Folder for gemfall.png and gemfall.ico" };
         var icon = new Command("icon", "Paint the game's icon as PNG and ICO") { iconDir };
-        icon.SetAction(parsed => IconPainter.Export(parsed.GetValue(iconDir)!) ? 0 : 1);
+        icon.SetAction(parsed => IconPainter.Export(parsed.GetValue(iconDir)!, Console.Error) ? 0 : 1);
         root.Subcommands.Add(icon);
 
         return root.Parse(args).Invoke();
@@ -173,11 +176,74 @@ public static class Program
         }
     }
 
-    private static DiagnosticLog ConsoleLog(bool verbose)
+    /// <summary>
+    /// A run of the game with its log: gemfall.log goes where the player's own files are (the given
+    /// data folder, else the platform's log folder), even when the run plays in a folder of its own.
+    /// </summary>
+    private static int RunLogged(DesktopOptions options, string? givenDataDir)
+    {
+        AppFolders folders = AppFolders.ForThisMachine(givenDataDir);
+        using PlayerLog? file = PlayerLog.Open(folders.Log, out string? logProblem);
+        DiagnosticLog log = ConsoleLog(options.Verbose, file);
+        log.Info($"Gemfall {AppVersion.Text} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} ({System.Runtime.InteropServices.RuntimeInformation.OSArchitecture}), .NET {Environment.Version}");
+        log.Info($"folders: data {options.DataDir ?? folders.Data}, cache {folders.Cache}, log {folders.Log}");
+        if (logProblem is not null)
+        {
+            log.Warning($"no log file this run: {logProblem}");
+        }
+
+        if (file?.LastCrash is { } crash)
+        {
+            log.Warning($"the last run stopped on an unexpected error; its report is {crash}");
+        }
+
+        if (options.DataDir is null)
+        {
+            OldDataMove.Run(AppFolders.OldDataFolder(), folders.Data, log);
+        }
+
+        // A fault on another thread ends the process whatever is done; the report is still written.
+        UnhandledExceptionEventHandler lastWords = (_, e) => Report(e.ExceptionObject as Exception ?? new InvalidOperationException($"{e.ExceptionObject}"), file, log);
+        AppDomain.CurrentDomain.UnhandledException += lastWords;
+        try
+        {
+            return Guarded(() => options.Headless ? RunHeadless(options, log) : RunWindow(options, log), file, log);
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= lastWords;
+        }
+    }
+
+    /// <summary>
+    /// Runs the game; an exception that got past everything else leaves a crash report beside the
+    /// log and one line on the terminal, never only a stack trace.
+    /// </summary>
+    internal static int Guarded(Func<int> run, PlayerLog? file, DiagnosticLog log)
+    {
+        try
+        {
+            return run();
+        }
+        catch (Exception e)
+        {
+            Report(e, file, log);
+            return 70;
+        }
+    }
+
+    private static void Report(Exception e, PlayerLog? file, DiagnosticLog log)
+    {
+        string? report = file?.WriteCrash(e, log.Lines);
+        Console.Error.WriteLine($"Gemfall stopped on an unexpected error ({e.GetType().Name}: {e.Message}); " + (report is null ? $"the details:\n{e}" : $"the report is {report}"));
+    }
+
+    private static DiagnosticLog ConsoleLog(bool verbose, PlayerLog? file = null)
     {
         var log = new DiagnosticLog();
         log.Sink = (level, text) =>
         {
+            file?.Write(level, text);
             if (level != LogLevel.Info || verbose)
             {
                 Console.Error.WriteLine($"{level switch { LogLevel.Error => "error", LogLevel.Warning => "warning", _ => "info" }}: {text}");
@@ -186,14 +252,14 @@ public static class Program
         return log;
     }
 
-    private static int RunHeadless(DesktopOptions options)
+    private static int RunHeadless(DesktopOptions options, DiagnosticLog log)
     {
         var game = new GameOptions
         {
             DataDir = options.DataDir,
             Seed = options.Seed ?? Environment.TickCount,
             Offline = options.Offline,
-            Log = ConsoleLog(options.Verbose),
+            Log = log,
             UrlOpener = new RecordingUrlOpener(),
         };
 
@@ -214,7 +280,7 @@ public static class Program
             Console.Out);
     }
 
-    private static int RunWindow(DesktopOptions options)
+    private static int RunWindow(DesktopOptions options, DiagnosticLog log)
     {
         // raylib takes the whole process down inside InitWindow when it cannot open a window.
         string? problem = DisplayProbe.Problem() ?? DisplayProbe.RaylibProblem();
@@ -224,6 +290,6 @@ public static class Program
             return 2;
         }
 
-        return new WindowHost(options, ConsoleLog(options.Verbose)).Run();
+        return new WindowHost(options, log).Run();
     }
 }

@@ -7,6 +7,7 @@ namespace Gemfall.Desktop;
 internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, LoopingStream> _loops = new(ReferenceEqualityComparer.Instance);
 
     public RaylibAudio(DiagnosticLog log)
     {
@@ -34,6 +35,12 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             return;
         }
 
+        if (source.Loop && LoopFor(source.Clip) is { } loop)
+        {
+            loop.Play(Math.Clamp(source.Volume, 0f, 1f));
+            return;
+        }
+
         Sound s = SoundFor(source.Clip);
         Raylib.SetSoundVolume(s, Math.Clamp(source.Volume, 0f, 1f));
         Raylib.PlaySound(s);
@@ -41,7 +48,17 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public void Stop(AudioSource source)
     {
-        if (IsAvailable && source.Clip is not null && _sounds.TryGetValue(source.Clip, out Sound s))
+        if (!IsAvailable || source.Clip is null)
+        {
+            return;
+        }
+
+        if (_loops.TryGetValue(source.Clip, out LoopingStream? loop))
+        {
+            loop.Stop();
+        }
+
+        if (_sounds.TryGetValue(source.Clip, out Sound s))
         {
             Raylib.StopSound(s);
         }
@@ -56,14 +73,10 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
         foreach (AudioSource source in playing)
         {
-            if (source.Loop && source.Clip is { } clip && (_sounds.ContainsKey(clip) || clip.IsReady))
+            // A long loop made on a worker starts here once it is ready; a started one runs on by itself.
+            if (source.Loop && source.Clip is { IsReady: true } clip && !_loops.ContainsKey(clip))
             {
-                Sound s = SoundFor(clip);
-                if (!Raylib.IsSoundPlaying(s))
-                {
-                    Raylib.SetSoundVolume(s, Math.Clamp(source.Volume, 0f, 1f));
-                    Raylib.PlaySound(s);
-                }
+                Play(source);
             }
         }
     }
@@ -79,10 +92,11 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         {
             var wave = new Wave
             {
-                SampleCount = (uint)clip.Samples.Length,
+                // raylib counts frames here (a stereo frame holds two samples), whatever the field's name.
+                SampleCount = (uint)clip.Frames,
                 SampleRate = (uint)clip.SampleRate,
                 SampleSize = 16,
-                Channels = 1,
+                Channels = (uint)clip.Channels,
                 Data = data,
             };
             s = Raylib.LoadSoundFromWave(wave);
@@ -90,6 +104,16 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
         _sounds[clip] = s;
         return s;
+    }
+
+    private LoopingStream? LoopFor(AudioClip clip)
+    {
+        if (!_loops.TryGetValue(clip, out LoopingStream? loop) && LoopingStream.Open(clip) is { } opened)
+        {
+            _loops[clip] = loop = opened;
+        }
+
+        return loop;
     }
 
     public void Dispose()
@@ -104,7 +128,13 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             Raylib.UnloadSound(s);
         }
 
+        foreach (LoopingStream loop in _loops.Values)
+        {
+            loop.Dispose();
+        }
+
         _sounds.Clear();
+        _loops.Clear();
         Raylib.CloseAudioDevice();
     }
 }

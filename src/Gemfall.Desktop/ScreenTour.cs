@@ -175,8 +175,14 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
             host.StepAndDraw(s);
         }
 
-        host.Save(s, Path.Combine(_dir, file + ".png"));
-        _saved++;
+        if (host.Save(s, Path.Combine(_dir, file + ".png")))
+        {
+            _saved++;
+        }
+        else
+        {
+            _failures++;
+        }
     }
 
     private static bool Frames(GameSession s, int n)

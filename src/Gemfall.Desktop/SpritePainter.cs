@@ -174,7 +174,7 @@ internal sealed unsafe class SpritePainter : IDisposable
     }
 
     /// <summary>Paints the named sprites side by side into one PNG, for looking at the art without a window.</summary>
-    public static bool ExportSheet(IReadOnlyList<string> names, string path)
+    public static bool ExportSheet(IReadOnlyList<string> names, string path, TextWriter error)
     {
         const int columns = 8;
         int rows = (names.Count + columns - 1) / columns;
@@ -187,9 +187,14 @@ internal sealed unsafe class SpritePainter : IDisposable
             Raylib.UnloadImage(one);
         }
 
-        bool ok = Raylib.ExportImage(sheet, path);
+        string? failure = PngFile.Write(sheet, path);
         Raylib.UnloadImage(sheet);
-        return ok;
+        if (failure is not null)
+        {
+            error.WriteLine($"error: could not write the sprite sheet to {path}: {failure}");
+        }
+
+        return failure is null;
     }
 
     public void Dispose()

@@ -44,10 +44,10 @@ internal static class WavExport
         return (20 * Math.Log10(Math.Max(peak, 1e-9)), 20 * Math.Log10(Math.Max(rms, 1e-9)));
     }
 
-    /// <summary>16-bit mono PCM in a RIFF container.</summary>
-    private static void Write(string path, AudioClip clip)
+    /// <summary>16-bit PCM, mono or interleaved stereo, in a RIFF container.</summary>
+    private static void Write(string path, AudioClip clip) => SafeFile.Replace(path, stream =>
     {
-        using var w = new BinaryWriter(File.Create(path));
+        using var w = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true);
         int bytes = clip.Samples.Length * 2;
         w.Write("RIFF"u8);
         w.Write(36 + bytes);
@@ -55,10 +55,10 @@ internal static class WavExport
         w.Write("fmt "u8);
         w.Write(16);
         w.Write((short)1);
-        w.Write((short)1);
+        w.Write((short)clip.Channels);
         w.Write(clip.SampleRate);
-        w.Write(clip.SampleRate * 2);
-        w.Write((short)2);
+        w.Write(clip.SampleRate * 2 * clip.Channels);
+        w.Write((short)(2 * clip.Channels));
         w.Write((short)16);
         w.Write("data"u8);
         w.Write(bytes);
@@ -66,5 +66,5 @@ internal static class WavExport
         {
             w.Write(s);
         }
-    }
+    });
 }

@@ -29,6 +29,7 @@ internal sealed class WindowHost
     private bool _focused = true;
     private Vector2 _lastMove = new(float.NaN, float.NaN);
     private FrameStats? _stats;
+    private bool _captureFailed;
 
     public WindowHost(DesktopOptions options, DiagnosticLog log)
     {
@@ -38,12 +39,12 @@ internal sealed class WindowHost
 
     public int Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTrace.RouteTo(_log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
 
         // Counted runs (screenshots, CI) always get the default window and leave the saved one alone.
         bool repeatable = _options.Frames > 0 || _options.Screenshot is not null;
-        if (WindowChrome.Open(repeatable ? null : _options.DataDir ?? AppServices.DefaultDataFolder(), _log, "Gemfall") is not { } chrome)
+        if (RaylibTrace.OpeningWindow(() => WindowChrome.Open(repeatable ? null : _options.DataDir ?? AppServices.DefaultDataFolder(), _log, "Gemfall")) is not { } chrome)
         {
             Console.Error.WriteLine("the window could not open: the display went away or offers no OpenGL (raylib's lines above say more)");
             return 2;
@@ -83,7 +84,7 @@ internal sealed class WindowHost
         int frame = 0;
         while (_options.Tour is null && !Raylib.WindowShouldClose() && !session.Scene.App.QuitRequested)
         {
-            chrome.HandleKeys();
+            chrome.HandleKeys(replayer is null ? session.Scene.Input : null);
             if (replayer is not null)
             {
                 if (replayer.AtEnd)
@@ -151,7 +152,7 @@ internal sealed class WindowHost
 
         chrome.Close();
         Raylib.CloseWindow();
-        return tourFailed || replayFailed ? 1 : 0;
+        return tourFailed || replayFailed || _captureFailed ? 1 : 0;
     }
 
     /// <summary>
@@ -192,7 +193,11 @@ internal sealed class WindowHost
     }
 
     /// <summary>The frame as it stands drawn once more and written to a PNG.</summary>
-    internal void Save(GameSession session, string path) => Draw(session.Scene, capture: path);
+    internal bool Save(GameSession session, string path)
+    {
+        Draw(session.Scene, capture: path);
+        return !_captureFailed;
+    }
 
     /// <summary>
     /// Runs a jump that steps the game by itself, drawing now and then on the way, so the screens it
@@ -222,14 +227,15 @@ internal sealed class WindowHost
 
     private void LoadFont()
     {
-        if (FontFinder.Find(_log) is { } path)
+        _font = Raylib.LoadFontFromMemory(".ttf", GameFont.Bytes(), 64, null!, 0);
+        if (_font.GlyphCount > 0 && _font.Texture.Id != 0)
         {
-            _font = Raylib.LoadFontEx(path, 64, null!, 0);
             Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
             _ownFont = true;
             return;
         }
 
+        _log.Warning("the game's font did not load: the text uses raylib's small built-in font");
         _font = Raylib.GetFontDefault();
     }
 
@@ -307,9 +313,6 @@ internal sealed class WindowHost
         }
 
         _buttonWasDown = down;
-
-        KeyQueue.Drain(Raylib.GetKeyPressed, WindowChrome.AltDown, input.KeyPressed);
-        KeyQueue.ReleaseLifted(input.HeldKeys, static k => Raylib.IsKeyDown(k), input.KeyReleased);
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
@@ -457,27 +460,15 @@ internal sealed class WindowHost
     /// <summary>Reads the game's rectangle back from the window; raylib's own screenshot drops folders from the path.</summary>
     private void SaveScreenshot(string path, int x, int y, int w, int h)
     {
-        try
+        Rlgl.DrawRenderBatchActive();
+        Image img = Raylib.LoadImageFromScreen();
+        Raylib.ImageCrop(ref img, new Rectangle(x, y, w, h));
+        string? failure = PngFile.Write(img, path);
+        Raylib.UnloadImage(img);
+        _captureFailed = failure is not null;
+        if (failure is not null)
         {
-            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (dir is not null)
-            {
-                Directory.CreateDirectory(dir);
-            }
-
-            Rlgl.DrawRenderBatchActive();
-            Image img = Raylib.LoadImageFromScreen();
-            Raylib.ImageCrop(ref img, new Rectangle(x, y, w, h));
-            bool ok = Raylib.ExportImage(img, path);
-            Raylib.UnloadImage(img);
-            if (!ok)
-            {
-                _log.Error($"could not write the screenshot to {path}");
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            _log.Error($"could not write the screenshot to {path}: {e.Message}");
+            _log.Error($"could not write the screenshot to {path}: {failure}");
         }
     }
 }

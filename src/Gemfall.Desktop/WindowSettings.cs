@@ -17,6 +17,7 @@ internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
     public const int MinHeight = 400;
     private const int MaxSide = 16384;
     private const long MaxBytes = 4096;
+    private const int OpenLimit = 2048;
 
     public static WindowSettings Default { get; } = new(Portrait.Width, Portrait.Height, false);
 
@@ -70,35 +71,42 @@ internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
 
     public string Format() => string.Create(CultureInfo.InvariantCulture, $"{Width} {Height} {(Fullscreen ? "true" : "false")}\n");
 
-    /// <summary>Writes the file through a fresh temporary file and a rename, so a crash leaves the old one.</summary>
+    /// <summary>
+    /// The size to open the window at before its monitor is known: none is larger than this, and a
+    /// window far larger than the screen costs gigabytes for nothing.
+    /// </summary>
+    public WindowSettings ForOpening() => this with { Width = Math.Min(Width, OpenLimit), Height = Math.Min(Height, OpenLimit) };
+
+    /// <summary>
+    /// The size fitted to a monitor of <paramref name="monitorWidth"/> × <paramref name="monitorHeight"/>
+    /// (the game's smallest window kept); a monitor of unknown size gives <see cref="ForOpening"/>.
+    /// </summary>
+    public WindowSettings FitTo(int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0)
+        {
+            return ForOpening();
+        }
+
+        return this with
+        {
+            Width = Math.Clamp(Width, MinWidth, Math.Max(MinWidth, monitorWidth)),
+            Height = Math.Clamp(Height, MinHeight, Math.Max(MinHeight, monitorHeight)),
+        };
+    }
+
+    /// <summary>Replaces the file whole (see <see cref="SafeFile"/>), so a crash leaves the old one.</summary>
     public bool Save(string folder, DiagnosticLog log)
     {
         string path = Path.Combine(folder, FileName);
-        string tmp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
         try
         {
-            Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                byte[] bytes = Encoding.UTF8.GetBytes(Format());
-                stream.Write(bytes);
-            }
-
-            File.Move(tmp, path, overwrite: true);
+            SafeFile.ReplaceText(path, Format());
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             log.Warning($"could not save the window settings {path}: {e.Message}");
-            try
-            {
-                File.Delete(tmp);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                // Nothing more to do: the old settings file is still in place.
-            }
-
             return false;
         }
     }

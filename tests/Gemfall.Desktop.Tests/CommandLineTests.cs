@@ -1,3 +1,5 @@
+using Gemfall.Engine;
+
 namespace Gemfall.Desktop.Tests;
 
 /// <summary>Commands run in this process; they read the environment, so they run one at a time.</summary>
@@ -10,21 +12,64 @@ public sealed class CommandLineTests : IDisposable
     public void Dispose() => Directory.Delete(_home, recursive: true);
 
     [Fact]
-    public void The_bot_without_a_data_folder_never_plays_the_players_own_profile()
+    public void The_bot_without_a_data_folder_never_plays_the_players_own_profile_and_logs_where_the_players_log_is()
     {
         string? before = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string? beforeState = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", _home);
+        Environment.SetEnvironmentVariable("XDG_STATE_HOME", Path.Combine(_home, "state"));
         try
         {
             int code = Program.Main(["--headless", "--autoplay", "--levels", "1", "--seed", "7", "--offline"]);
 
             Assert.Equal(0, code);
             Assert.False(File.Exists(Path.Combine(_home, "gemfall", "ProfileInfo.json")));
+            string log = File.ReadAllText(Path.Combine(_home, "state", "gemfall", "gemfall.log"));
+            Assert.Contains($"info: Gemfall {AppVersion.Text} on ", log, StringComparison.Ordinal);
+            Assert.Contains($"log {Path.Combine(_home, "state", "gemfall")}", log, StringComparison.Ordinal);
         }
         finally
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", before);
+            Environment.SetEnvironmentVariable("XDG_STATE_HOME", beforeState);
         }
+    }
+
+    [Fact]
+    public void Help_names_the_folders_in_use()
+    {
+        string? before = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
+        TextWriter output = Console.Out;
+        var help = new StringWriter();
+        Environment.SetEnvironmentVariable("XDG_STATE_HOME", Path.Combine(_home, "state"));
+        Console.SetOut(help);
+        try
+        {
+            Assert.Equal(0, Program.Main(["--help"]));
+        }
+        finally
+        {
+            Console.SetOut(output);
+            Environment.SetEnvironmentVariable("XDG_STATE_HOME", before);
+        }
+
+        string text = help.ToString().ReplaceLineEndings(" ");
+        Assert.Contains($"gemfall.log (the file to send with a bug report) in {Path.Combine(_home, "state", "gemfall")}", text, StringComparison.Ordinal);
+        Assert.Contains($"kept in {AppFolders.ForThisMachine().Data}", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_given_data_folder_holds_the_log_with_the_runs_warnings()
+    {
+        string data = Directory.CreateDirectory(Path.Combine(_home, "data")).FullName;
+        File.WriteAllText(Path.Combine(data, "ProfileInfo.json"), "{{{");
+
+        int code = Program.Main(["--headless", "--frames", "5", "--seed", "7", "--offline", "--data-dir", data]);
+
+        Assert.Equal(0, code);
+        string log = File.ReadAllText(Path.Combine(data, "gemfall.log"));
+        Assert.Contains($"info: folders: data {data}, cache ", log, StringComparison.Ordinal);
+        Assert.Contains($"warning: profile '{Path.Combine(data, "ProfileInfo.json")}' is not valid JSON", log, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -49,5 +94,54 @@ public sealed class CommandLineTests : IDisposable
         {
             Environment.SetEnvironmentVariable("TMPDIR", before);
         }
+    }
+
+    [Theory]
+    [InlineData("icon", "a file where the folder goes")]
+    [InlineData("icon", "a FIFO at gemfall.ico")]
+    [InlineData("sounds", "a FIFO at a sound's file")]
+    [InlineData("sprites", "a link at the picture")]
+    public void AnExportThatCannotWriteSaysSoInOneLineAndLeavesWhatStandsThere(string command, string planted)
+    {
+        string target = Path.Combine(_home, "out");
+        string outside = Path.Combine(_home, "outside.txt");
+        File.WriteAllText(outside, "precious");
+        string[] args = [command, target];
+        switch (planted)
+        {
+            case "a file where the folder goes":
+                File.WriteAllText(target, "not a folder");
+                break;
+            case "a FIFO at gemfall.ico":
+                Directory.CreateDirectory(target);
+                Fifo.Make(Path.Combine(target, "gemfall.ico"));
+                break;
+            case "a FIFO at a sound's file":
+                Directory.CreateDirectory(target);
+                Fifo.Make(Path.Combine(target, Gemfall.Game.Content.Sounds.All[0].Name + ".wav"));
+                break;
+            default:
+                File.CreateSymbolicLink(target, outside);
+                break;
+        }
+
+        var error = new StringWriter();
+        TextWriter before = Console.Error;
+        Console.SetError(error);
+        int code;
+        try
+        {
+            code = Program.Main(args);
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+
+        Assert.Equal(1, code);
+        string[] lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("WARNING:", StringComparison.Ordinal) && !l.StartsWith("INFO:", StringComparison.Ordinal)).ToArray();
+        string line = Assert.Single(lines);
+        Assert.StartsWith("error: could not write", line, StringComparison.Ordinal);
+        Assert.Equal("precious", File.ReadAllText(outside));
     }
 }

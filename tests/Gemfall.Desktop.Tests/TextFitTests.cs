@@ -17,8 +17,7 @@ public class TextFitTests
     /// <summary>Room kept free inside a panel's border, in world units.</summary>
     private const float PanelMargin = 0.15f;
 
-    private static readonly Lazy<FontWidths?> Font = new(() =>
-        FontFinder.Find(new DiagnosticLog()) is { } path ? new FontWidths(File.ReadAllBytes(path)) : null);
+    private static readonly Lazy<FontWidths> Font = new(() => new FontWidths(GameFont.Bytes()));
 
     private static IEnumerable<(string Template, GameObject Holder, TextLabel Label)> PlacedLabels()
     {
@@ -45,7 +44,7 @@ public class TextFitTests
     [Fact]
     public void EveryButtonLabelFitsBetweenItsButtonsRoundedEnds()
     {
-        FontWidths font = Font.Value ?? throw new InvalidOperationException("no TrueType font on this machine (fonts-dejavu-core)");
+        FontWidths font = Font.Value;
         var faults = new List<string>();
         int seen = 0;
         foreach ((string template, GameObject button, TextLabel label) in PlacedLabels())
@@ -71,7 +70,7 @@ public class TextFitTests
     [Fact]
     public void EveryTextOnAPanelStaysInsideItsBorder()
     {
-        FontWidths font = Font.Value ?? throw new InvalidOperationException("no TrueType font on this machine (fonts-dejavu-core)");
+        FontWidths font = Font.Value;
         var faults = new List<string>();
         foreach ((string template, GameObject panel, TextLabel label) in PlacedLabels())
         {
@@ -113,7 +112,7 @@ public class TextFitTests
     [InlineData("Level 40+", 0.405f, 2.2f - 0.45f)]
     public void TheMeasureCatchesTheTextsThatRanIntoTheirEdges(string text, float size, float room)
     {
-        FontWidths font = Font.Value ?? throw new InvalidOperationException("no TrueType font on this machine (fonts-dejavu-core)");
+        FontWidths font = Font.Value;
         Assert.True(font.Width(text, size) > room, $"\"{text}\" measured {font.Width(text, size):0.00}");
         Assert.True(font.Width("iii", size) < font.Width("WWW", size));
     }

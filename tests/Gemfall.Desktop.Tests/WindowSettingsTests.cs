@@ -55,4 +55,54 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.Equal(WindowSettings.Default, await Fifo.ReadsAtOnce(path, () => WindowSettings.Load(_dir, _log)));
         Assert.Equal(1, _log.WarningCount);
     }
+
+    [Theory]
+    [InlineData("16384 16384 false", 1920, 1080, "1920 1080 false")]
+    [InlineData("720 1200 false", 1920, 1080, "720 1080 false")]
+    [InlineData("720 1200 true", 2560, 1440, "720 1200 true")]
+    [InlineData("3000 400 false", 1280, 1024, "1280 400 false")]
+    [InlineData("720 1200 false", 200, 300, "240 400 false")]
+    [InlineData("16384 16384 false", 0, 0, "2048 2048 false")]
+    public void TheSizeIsFittedToTheMonitorTheWindowOpensOn(string saved, int monitorWidth, int monitorHeight, string expected)
+    {
+        WindowSettings fitted = WindowSettings.Parse(saved)!.FitTo(monitorWidth, monitorHeight);
+        Assert.Equal(expected, fitted.Format().TrimEnd());
+    }
+
+    [Fact]
+    public void AWindowIsNeverOpenedLargerThanAnyScreenBeforeItsMonitorIsKnown()
+    {
+        WindowSettings opening = WindowSettings.Parse("16384 16384 true")!.ForOpening();
+        Assert.Equal("2048 2048 true", opening.Format().TrimEnd());
+        Assert.Equal(WindowSettings.Default, WindowSettings.Default.ForOpening());
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("FIFO")]
+    [InlineData("link")]
+    public void ASaveOverWhatIsNoRegularFileIsRefusedWithOneLine(string planted)
+    {
+        string path = Path.Combine(_dir, WindowSettings.FileName);
+        string outside = Path.Combine(_dir, "outside.txt");
+        File.WriteAllText(outside, "precious");
+        switch (planted)
+        {
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "FIFO":
+                Fifo.Make(path);
+                break;
+            default:
+                File.CreateSymbolicLink(path, outside);
+                break;
+        }
+
+        Assert.False(new WindowSettings(720, 1200, false).Save(_dir, _log));
+        Assert.Equal(1, _log.WarningCount);
+        Assert.Equal("precious", File.ReadAllText(outside));
+        Assert.Equal(planted == "link", new FileInfo(path).LinkTarget is not null);
+        Assert.Empty(Directory.GetFileSystemEntries(_dir, "*.tmp"));
+    }
 }

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Gemfall.Engine;
 
 /// <summary>
@@ -38,13 +36,8 @@ public static class CallbackGuard
         }
     }
 
-    private static void Report(DiagnosticLog log, object? owner, string what, Exception e)
+    internal static void Report(DiagnosticLog log, object? owner, string what, Exception e)
     {
-        if (e is TargetInvocationException { InnerException: { } inner })
-        {
-            e = inner;
-        }
-
         string who = owner switch
         {
             Component c => $"{c.GetType().Name}.{what} on '{c.gameObject?.Name}'",

@@ -161,9 +161,13 @@ public sealed class InputSystem
 
                 break;
             case InputKind.Key:
-                _keysDown.Add(e.Key);
-                _keysHeld.Add(e.Key);
-                FocusedField?.OnKey(e.Key);
+                // The Enter that ends an edit is the field's alone: it must not press a button as well.
+                if (FocusedField?.OnKey(e.Key) != true)
+                {
+                    _keysDown.Add(e.Key);
+                    _keysHeld.Add(e.Key);
+                }
+
                 break;
             case InputKind.KeyUp:
                 _keysHeld.Remove(e.Key);

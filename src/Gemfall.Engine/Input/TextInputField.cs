@@ -73,18 +73,25 @@ public sealed class TextInputField : Component
         Text = _text + c;
     }
 
-    internal void OnKey(Key key)
+    /// <summary>A key while focused; true when the field took it (Backspace, Enter), so nothing else acts on it too.</summary>
+    internal bool OnKey(Key key)
     {
         if (!_focused)
         {
-            return;
+            return false;
         }
 
-        if (key == Key.Backspace && _text.Length > 0)
+        if (key == Key.Backspace)
         {
-            Text = _text[..^1];
+            if (_text.Length > 0)
+            {
+                Text = _text[..^1];
+            }
+
+            return true;
         }
-        else if (key == Key.Enter)
+
+        if (key == Key.Enter)
         {
             _focused = false;
             if (Scene is not null && Scene.Input.FocusedField == this)
@@ -103,7 +110,11 @@ public sealed class TextInputField : Component
                     endEdit(_text);
                 }
             }
+
+            return true;
         }
+
+        return false;
     }
 
     internal override void OnObjectDeactivated()

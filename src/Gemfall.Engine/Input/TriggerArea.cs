@@ -20,7 +20,8 @@ public sealed class TriggerArea : Component
             return;
         }
 
-        var areas = new List<HitArea>();
+        List<HitArea> areas = scene.FrameAreas;
+        areas.Clear();
         foreach (TriggerArea t in triggers)
         {
             if (!t.Enabled || t.IsDestroyed || t.gameObject.GetComponent<HitArea>() is not { } own || !t.gameObject.ActiveInHierarchy)
@@ -30,18 +31,30 @@ public sealed class TriggerArea : Component
 
             if (areas.Count == 0)
             {
-                var objects = new List<GameObject>();
-                scene.CollectActiveObjects(objects);
-                foreach (GameObject o in objects)
+                foreach (HitArea h in scene.ActiveHitAreas())
                 {
-                    if (o.GetComponent<HitArea>() is { Enabled: true } h)
+                    if (h.Enabled)
                     {
                         areas.Add(h);
                     }
                 }
             }
 
-            t._touching.RemoveWhere(h => h.IsDestroyed || !h.gameObject.ActiveInHierarchy || !own.Overlaps(h));
+            List<HitArea> gone = scene.ScratchAreas;
+            gone.Clear();
+            foreach (HitArea h in t._touching)
+            {
+                if (h.IsDestroyed || !h.gameObject.ActiveInHierarchy || !own.Overlaps(h))
+                {
+                    gone.Add(h);
+                }
+            }
+
+            foreach (HitArea h in gone)
+            {
+                t._touching.Remove(h);
+            }
+
             foreach (HitArea h in areas)
             {
                 if (h == own || h.gameObject == t.gameObject || t._touching.Contains(h) || !own.Overlaps(h))

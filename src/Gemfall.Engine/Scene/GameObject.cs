@@ -52,7 +52,7 @@ public sealed class GameObject
                 return;
             }
 
-            Scene?.Index.Rename(this, _name, value);
+            Scene?.Renamed(this, _name, value);
             _name = value;
         }
     }

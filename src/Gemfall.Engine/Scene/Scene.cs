@@ -12,7 +12,9 @@ public sealed class Scene
 {
     private readonly List<GameObject> _roots = [];
     private readonly List<(GameObject Obj, double Due)> _destroyQueue = [];
-    private readonly List<Behaviour> _frameBehaviours = [];
+    // Behaviours due their start step, and those with a per-frame step of their own (most have none).
+    private readonly List<Behaviour> _frameStarts = [];
+    private readonly List<Behaviour> _frameUpdaters = [];
     private readonly List<Animator> _frameAnimators = [];
     private readonly List<TriggerArea> _frameTriggers = [];
     private readonly List<GameObject> _walk = [];
@@ -113,7 +115,7 @@ public sealed class Scene
             throw new EngineException($"cannot copy '{template.Name}': it is destroyed");
         }
 
-        GameObject copy = ObjectCloner.CloneTree(template);
+        GameObject copy = ObjectCloner.CloneTree(template, Log);
         copy.Name = template.CloneName;
         copy.LocalPosition = position ?? template.Position;
         copy.LocalScale = template.WorldScale;
@@ -128,11 +130,29 @@ public sealed class Scene
     }
 
     /// <summary>Objects, components, activity or order changed: the frame lists are collected anew next frame.</summary>
-    internal void StructureChanged() => _frameListsDirty = true;
+    internal void StructureChanged() => Changed();
+
+    /// <summary>
+    /// Counts changes to the scene's objects, their names, components, activity and order, so a
+    /// lookup kept by a caller stays good while this is the same.
+    /// </summary>
+    public int StructureVersion { get; private set; }
+
+    internal void Renamed(GameObject obj, string oldName, string newName)
+    {
+        Index.Rename(obj, oldName, newName);
+        StructureVersion++;
+    }
+
+    private void Changed()
+    {
+        _frameListsDirty = true;
+        StructureVersion++;
+    }
 
     private void Register(GameObject obj)
     {
-        _frameListsDirty = true;
+        Changed();
         _walk.Clear();
         obj.CollectHierarchy(_walk);
         foreach (GameObject o in _walk)
@@ -153,13 +173,13 @@ public sealed class Scene
 
     internal void AddRoot(GameObject obj)
     {
-        _frameListsDirty = true;
+        Changed();
         _roots.Add(obj);
     }
 
     internal void RemoveRoot(GameObject obj)
     {
-        _frameListsDirty = true;
+        Changed();
         _roots.Remove(obj);
     }
 
@@ -229,7 +249,7 @@ public sealed class Scene
 
     internal void Activate(GameObject obj)
     {
-        _frameListsDirty = true;
+        Changed();
         List<GameObject> objects = ListPool<GameObject>.Rent();
         List<Component> components = ListPool<Component>.Rent();
         CollectActive(obj, objects);
@@ -290,7 +310,7 @@ public sealed class Scene
 
     internal void Deactivate(GameObject obj)
     {
-        _frameListsDirty = true;
+        Changed();
         List<GameObject> objects = ListPool<GameObject>.Rent();
         List<Component> components = ListPool<Component>.Rent();
         CollectSelfActive(obj, objects, true);
@@ -336,7 +356,7 @@ public sealed class Scene
 
     internal void OnComponentAdded(GameObject obj, Component c)
     {
-        _frameListsDirty = true;
+        Changed();
         if (c is Behaviour b)
         {
             Index.AddBehaviour(b);
@@ -353,7 +373,7 @@ public sealed class Scene
 
     internal void OnComponentRemoving(GameObject obj, Component c)
     {
-        _frameListsDirty = true;
+        Changed();
         if (c is Behaviour b)
         {
             if (b.Live)
@@ -378,7 +398,7 @@ public sealed class Scene
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
-        _frameListsDirty = true;
+        Changed();
         if (b.IsDestroyed || !b.gameObject.ActiveInHierarchy)
         {
             return;
@@ -429,7 +449,7 @@ public sealed class Scene
             return;
         }
 
-        _frameListsDirty = true;
+        Changed();
         List<GameObject> objects = ListPool<GameObject>.Rent();
         obj.CollectHierarchy(objects);
         foreach (GameObject o in objects)
@@ -534,20 +554,35 @@ public sealed class Scene
     private void StepAfterInput()
     {
         CollectFrameLists();
-        foreach (Behaviour b in _frameBehaviours)
+        if (_frameStarts.Count > 0)
         {
-            if (b.Live && !b.Started)
+            foreach (Behaviour b in _frameStarts)
             {
-                b.Started = true;
-                Guard(b, "Start", static x => x.Start());
+                if (b.Live && !b.Started)
+                {
+                    b.Started = true;
+                    Guard(b, "Start", static x => x.Start());
+                }
             }
+
+            _frameStarts.RemoveAll(static b => b.Started);
         }
 
-        foreach (Behaviour b in _frameBehaviours)
+        // The hottest loop of the game: called straight, with the guard's catch inline.
+        List<Behaviour> updaters = _frameUpdaters;
+        for (int i = 0; i < updaters.Count; i++)
         {
+            Behaviour b = updaters[i];
             if (b.Live && b.Started)
             {
-                Guard(b, "Update", static x => x.Update());
+                try
+                {
+                    b.Update();
+                }
+                catch (Exception e)
+                {
+                    CallbackGuard.Report(Log, b, "Update", e);
+                }
             }
         }
 
@@ -575,7 +610,8 @@ public sealed class Scene
         }
 
         _frameListsDirty = false;
-        _frameBehaviours.Clear();
+        _frameStarts.Clear();
+        _frameUpdaters.Clear();
         _frameAnimators.Clear();
         _frameTriggers.Clear();
         foreach (GameObject root in _roots)
@@ -597,7 +633,16 @@ public sealed class Scene
             switch (cs[i])
             {
                 case Behaviour b when b.Live:
-                    _frameBehaviours.Add(b);
+                    if (!b.Started)
+                    {
+                        _frameStarts.Add(b);
+                    }
+
+                    if (UpdateOverrides.Has(b))
+                    {
+                        _frameUpdaters.Add(b);
+                    }
+
                     break;
                 case Animator a:
                     _frameAnimators.Add(a);
@@ -613,6 +658,44 @@ public sealed class Scene
         {
             CollectFrame(children[i]);
         }
+    }
+
+    private readonly List<HitArea> _activeAreas = [];
+    private readonly List<GameObject> _activeWalk = [];
+    private int _activeAreasAt;
+    private bool _activeAreasKept;
+
+    /// <summary>The contact step's lists, kept so it makes none per frame.</summary>
+    internal List<HitArea> FrameAreas { get; } = [];
+
+    internal List<HitArea> ScratchAreas { get; } = [];
+
+    /// <summary>
+    /// The hit areas on objects active in the hierarchy, in scene order, enabled or not; walked
+    /// again only after the scene changed, as contacts are looked for every frame.
+    /// </summary>
+    internal List<HitArea> ActiveHitAreas()
+    {
+        if (_activeAreasKept && _activeAreasAt == StructureVersion)
+        {
+            return _activeAreas;
+        }
+
+        _activeAreas.Clear();
+        _activeWalk.Clear();
+        CollectActiveObjects(_activeWalk);
+        foreach (GameObject o in _activeWalk)
+        {
+            if (o.GetComponent<HitArea>() is { } h)
+            {
+                _activeAreas.Add(h);
+            }
+        }
+
+        _activeWalk.Clear();
+        _activeAreasAt = StructureVersion;
+        _activeAreasKept = true;
+        return _activeAreas;
     }
 
     /// <summary>Every object active in the hierarchy, in scene order.</summary>

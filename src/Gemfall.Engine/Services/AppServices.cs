@@ -27,14 +27,8 @@ public sealed class AppServices
 
     public int CacheClears { get; private set; }
 
-    public static string DefaultDataFolder()
-    {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string baseDir = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(baseDir, "gemfall");
-    }
+    /// <summary>The platform's data folder for the game (see <see cref="AppFolders"/>).</summary>
+    public static string DefaultDataFolder() => AppFolders.ForThisMachine().Data;
 
     /// <summary>Opens a web address. Only http and https addresses are passed on.</summary>
     public bool OpenUrl(string url)

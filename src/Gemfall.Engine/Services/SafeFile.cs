@@ -139,6 +139,21 @@ public static class SafeFile
     }
 
     /// <summary>
+    /// Moves a regular file to a name where nothing stands, as files taken over from an older folder
+    /// are: whatever stands at <paramref name="to"/> is never replaced (the move fails with an
+    /// <see cref="IOException"/>), and a link or other non-regular file at <paramref name="from"/> is refused.
+    /// </summary>
+    public static void MoveToNew(string from, string to)
+    {
+        string source = Path.GetFullPath(from);
+        string target = Path.GetFullPath(to);
+        ThrowIfRefused(source);
+        Directory.CreateDirectory(FolderOf(target));
+        File.Move(source, target, overwrite: false);
+        SyncFolder(FolderOf(target));
+    }
+
+    /// <summary>
     /// Why the file at <paramref name="path"/> may not be replaced, or null when it may (also when
     /// nothing stands there). The name itself is looked at: a link is not followed.
     /// </summary>

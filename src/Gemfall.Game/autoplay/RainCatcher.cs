@@ -20,13 +20,30 @@ public sealed class RainCatcher
     /// <summary>Jewels the bar caught while the bot held it.</summary>
     public int Caught { get; private set; }
 
+    private (GameObject? Screen, GameObject? Bar, GameObject? End, GameObject? Rain) _found;
+    private Scene? _foundIn;
+    private int _foundAt;
+
+    /// <summary>The award screen and its parts, searched again only after the scene's objects changed: the bot looks every frame.</summary>
+    private (GameObject? Screen, GameObject? Bar, GameObject? End, GameObject? Rain) Look(Scene scene)
+    {
+        if (!ReferenceEquals(scene, _foundIn) || scene.StructureVersion != _foundAt)
+        {
+            GameObject? screen = scene.Find("AwardScreen");
+            _found = (screen, screen?.FindInHierarchy("Slide_Bar"), screen?.FindInHierarchy("End_Bonus_Button"), screen?.FindInHierarchy(RainName));
+            _foundIn = scene;
+            _foundAt = scene.StructureVersion;
+        }
+
+        return _found;
+    }
+
     /// <summary>Plays one frame of the rain; false when there is no rain to play.</summary>
     public bool Play(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        GameObject? screen = scene.Find("AwardScreen");
-        GameObject? bar = screen?.FindInHierarchy("Slide_Bar");
-        bool over = screen?.FindInHierarchy("End_Bonus_Button") is { ActiveInHierarchy: true };
+        (_, GameObject? bar, GameObject? end, GameObject? rain) = Look(scene);
+        bool over = end is { ActiveInHierarchy: true };
         if (bar is null || over)
         {
             LetGo(scene);
@@ -51,7 +68,7 @@ public sealed class RainCatcher
         {
             Caught += slide.score - _counted;
             _counted = slide.score;
-            if (Lowest(screen!, at.Y) is { } x)
+            if (Lowest(rain, at.Y) is { } x)
             {
                 scene.Input.PointerMove(new Vector2(PointerFor(slide, x), at.Y));
             }
@@ -70,9 +87,8 @@ public sealed class RainCatcher
     }
 
     /// <summary>The x of the lowest jewel that has left its slot and is still above the bar.</summary>
-    private static float? Lowest(GameObject screen, float barY)
+    private static float? Lowest(GameObject? rain, float barY)
     {
-        GameObject? rain = screen.FindInHierarchy(RainName);
         if (rain is null)
         {
             return null;

@@ -16,6 +16,8 @@ public static class Overlays
     public const int OverlayButtonOrder = 14;
     public const int OverlayTextOrder = 16;
 
+    public const string ShadeName = "Shade";
+
     public static void Register(ResourceStore store)
     {
         store.Register(Constant.PauseScreenPrefapName, Pause());
@@ -33,7 +35,7 @@ public static class Overlays
     private static GameObject Overlay(string name, string title, float panelHeight, bool takesScreen)
     {
         var root = new GameObject(name);
-        GameObject shade = Sprite(root, "Shade", "shade", 0, 0, 9.6f, 16f, ShadeOrder, new Color(0, 0, 0, 0.55f));
+        GameObject shade = Sprite(root, ShadeName, "shade", 0, 0, 9.6f, 16f, ShadeOrder, new Color(0, 0, 0, 0.55f));
         shade.AddComponent<HitArea>(a => a.Size = new Vector2(9.6f, 16f));
         Sprite(root, "Panel", "panel", 0, 0, 8.4f, panelHeight, OverlayPanelOrder);
         Label(root, "Title", title, 0, panelHeight / 2 - 1f, 0.8f, OverlayTextOrder, new Color(1f, 0.85f, 0.4f));

@@ -63,9 +63,11 @@ public static class Tune
             double step = section is 1 or 2 ? Beat / 2 : Beat;
             int[] arp = [chord[0] + 12, chord[1] + 12, chord[2] + 12, chord[1] + 12];
             int k = 0;
+            bool last = bar == Bars.Length - 1;
             for (double t = 0; t < Bar - 1e-9; t += step)
             {
-                s.Pluck(t0 + t, Synth.Note(arp[k++ % arp.Length]), 0.6, section == 3 ? 0.05 : 0.07, seed: bar * 31 + k, brightness: 0.3);
+                // The last bar comes back up to the opening's level, so the loop has no dip where it joins.
+                s.Pluck(t0 + t, Synth.Note(arp[k++ % arp.Length]), 0.6, section == 3 && !last ? 0.05 : 0.07, seed: bar * 31 + k, brightness: 0.3);
             }
 
             if (section is 1 or 2)
@@ -78,7 +80,8 @@ public static class Tune
                 }
             }
 
-            if (section == 3 && bar % 2 == 1)
+            // The bridge breathes on every other bar, but its last bar leads the melody back into the first.
+            if (section == 3 && bar % 2 == 1 && !last)
             {
                 continue;
             }
@@ -96,7 +99,7 @@ public static class Tune
         return s.ToClip("tune", 0.55);
     }
 
-    private static int NearestChordTone(int from, int[] chord)
+    internal static int NearestChordTone(int from, int[] chord)
     {
         int best = from, bestDistance = int.MaxValue;
         for (int octave = 0; octave <= 24; octave += 12)
@@ -116,15 +119,16 @@ public static class Tune
         return best;
     }
 
-    private static int StepFrom(int from, Random random)
+    internal static int StepFrom(int from, Random random, int[]? scale = null)
     {
-        int i = Array.BinarySearch(Pentatonic, from);
+        int[] notes = scale ?? Pentatonic;
+        int i = Array.BinarySearch(notes, from);
         if (i < 0)
         {
             i = ~i;
         }
 
         int move = random.Next(0, 4) switch { 0 => -2, 1 => -1, 2 => 1, _ => 2 };
-        return Pentatonic[Math.Clamp(i + move, 2, Pentatonic.Length - 1)];
+        return notes[Math.Clamp(i + move, 2, notes.Length - 1)];
     }
 }

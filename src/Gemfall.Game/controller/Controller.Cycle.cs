@@ -119,7 +119,6 @@ public partial class Controller
         BoardGame? board = model.BoardGame;
         _chainBoard = board;
         model.PlayLockScreenLoad(true);
-        showScore();
         ClearSelection();
         CountChainLink(isGetingScore);
         isGetingScore = false;
@@ -127,6 +126,10 @@ public partial class Controller
         ShowClearedScore(gameObjectDelete);
         destroyGameobjectBoardGame(duration);
         destroyEffectGameobjectBoardGame(duration);
+
+        // After the points of this link, items' and tornadoes' included: the digits roll while the
+        // pieces fall, and rest on the score before the board is idle and the level can end.
+        showScore();
 
         // Fall, refill, then the chain check, each half a second after the last.
         for (int stage = 0; stage < 3; stage++)

@@ -44,11 +44,12 @@ public partial class Controller
     public void level_Complete()
     {
         Model? model = app?.model;
-        if (model is null || !need2Showlevelup)
+        if (model is null || !need2Showlevelup || WaitsForScoreDigits(model))
         {
             return;
         }
 
+        _scoreWaitSince = double.NaN;
         need2Showlevelup = false;
         try
         {
@@ -84,6 +85,37 @@ public partial class Controller
         {
             Log.Caught(e);
         }
+    }
+
+    /// <summary>Longest a won level waits for the score digits; a roll takes about half a second.</summary>
+    private const double ScoreDigitsWait = 2;
+
+    private double _scoreWaitSince = double.NaN;
+
+    /// <summary>
+    /// The level-complete screen covers the board: it waits until the board's digits rest on the score
+    /// it will show (points that came while the board was hidden reach them only when it is back).
+    /// </summary>
+    private bool WaitsForScoreDigits(Model model)
+    {
+        if (Scene?.Find("Current_Score")?.GetComponent<Number_Animation>() is not { } display)
+        {
+            return false;
+        }
+
+        showScore();
+        if (display.Shows((double)model.score * Constant.DisScore))
+        {
+            return false;
+        }
+
+        double now = Time.Time;
+        if (double.IsNaN(_scoreWaitSince))
+        {
+            _scoreWaitSince = now;
+        }
+
+        return now - _scoreWaitSince < ScoreDigitsWait;
     }
 
     /// <summary>Opens the level-complete screen over the board screen.</summary>

@@ -12,7 +12,12 @@ public partial class Controller
         Model? model = app?.model;
         if (model is not null && Scene?.Find("Current_Score")?.GetComponent<Number_Animation>() is { } display)
         {
-            display.Number = (double)model.score * Constant.DisScore;
+            // Written again, a score on its way or shown would roll each digit back one figure and start again.
+            double shown = (double)model.score * Constant.DisScore;
+            if (!display.IsOn(shown))
+            {
+                display.Number = shown;
+            }
         }
     }
 

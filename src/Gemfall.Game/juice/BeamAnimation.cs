@@ -7,7 +7,7 @@ namespace Gemfall.Game;
 /// The lightning jewel's two beams: they shoot out of the cell along its row and column to the
 /// board's edges, crackle between two shapes while they stand, and fade before the effect is taken away.
 /// </summary>
-public sealed class BeamAnimation : AppElement
+public sealed partial class BeamAnimation : AppElement
 {
     public float Grow = 0.14f;
     public float FadeFrom = 0.9f;

@@ -14,6 +14,8 @@ public class InputFieldEditEvent : AppElement
         (CurrentInputField, numbershow) = InputFieldSprite.FindParts(gameObject);
         if (CurrentInputField?.GetComponent<TextInputField>() is { } field)
         {
+            // The field asks for a level number: letters and signs are never typed in.
+            field.Accept = char.IsAsciiDigit;
             field.EndEdit += _ => onEndEdit();
         }
     }

@@ -4,12 +4,15 @@ using Gemfall.Engine;
 namespace Gemfall.Game;
 
 /// <summary>
-/// Play with the keyboard alone. On the board the arrows move a cursor over the cells, Space or Enter
-/// picks the jewel under it and an arrow then swaps it with that neighbour; on menus and overlays the
-/// arrows move between the buttons and Enter presses the one marked. P pauses and H asks for the hint.
-/// Every press goes through the pointer input, as a tap on the cell or button would. An arrow held
-/// down steps again after <see cref="RepeatDelay"/> and then every <see cref="RepeatInterval"/>, on game
-/// time so a recording replays the same steps; the arrow that swaps a picked jewel never repeats.
+/// Play with the keyboard alone. While a level is on screen with no overlay over it, the arrows move
+/// a cursor over the cells, Space or Enter picks the jewel under it and an arrow then swaps it with
+/// that neighbour; while the pieces move, picks, swaps and hints are dropped, never passed to a
+/// button. On menus and overlays the arrows move between the buttons and Enter presses the one
+/// marked; a screen's first key only shows the mark, so a key meant for something else never presses
+/// a button the player has not seen marked. P pauses, and on the pause overlay P goes on; H asks for
+/// the hint. Every press goes through the pointer input, as a tap on the cell or button would. An
+/// arrow held down steps again after <see cref="RepeatDelay"/> and then every <see cref="RepeatInterval"/>,
+/// on game time so a recording replays the same steps; the arrow that swaps a picked jewel never repeats.
 /// </summary>
 public sealed class KeyboardCursor : AppElement
 {
@@ -81,20 +84,31 @@ public sealed class KeyboardCursor : AppElement
             return;
         }
 
-        if (pause || hint)
+        BoardGame? board = BoardInCharge();
+        if (pause)
         {
-            TapNamed(pause ? "Pause_Button" : "Hint_Button");
-            return;
+            Pause(board);
         }
-
-        BoardGame? board = PlayableBoard();
-        if (board is not null)
+        else if (board is not null)
         {
-            OnBoard(board, dr, dc, press);
+            OnBoard(board, dr, dc, press, hint);
         }
-        else if (!typing || dr != 0)
+        else if (!hint && (!typing || dr != 0))
         {
             OnMenu(dr, dc, press);
+        }
+    }
+
+    /// <summary>P pauses a level in play, moving or not; on the pause overlay it goes on.</summary>
+    private void Pause(BoardGame? board)
+    {
+        if (board is not null)
+        {
+            TapIfReachable("Pause_Button");
+        }
+        else if (app?.model?.currentSateGO is { } current && current.IsAlive() && current.Name == ScreenHanlder.PauseScreenName)
+        {
+            TapIfReachable("Pause_Screen_Play_Button");
         }
     }
 
@@ -132,33 +146,55 @@ public sealed class KeyboardCursor : AppElement
                 && Scene!.Input.HitTest(Centre(area)) == _focus;
         }
 
-        return PlayableBoard() is not null;
+        return BoardInCharge() is not null;
     }
 
-    /// <summary>The board, when a press on its pieces would reach them (no overlay in front).</summary>
-    private BoardGame? PlayableBoard()
+    /// <summary>
+    /// The board, while its level is the screen in play: no overlay has taken its place and the quit
+    /// dialog is shut. It stays in charge while its pieces move, so the keys never wander off to the
+    /// buttons meanwhile.
+    /// </summary>
+    private BoardGame? BoardInCharge()
     {
-        BoardGame? board = app?.model?.BoardGame;
-        if (board is null || !board.gameObject.ActiveInHierarchy || board.m_arrGameEntity is not { } grid)
+        Model? model = app?.model;
+        BoardGame? board = model?.BoardGame;
+        if (model is null || board is null || board.m_arrGameEntity is null || !board.gameObject.ActiveInHierarchy
+            || model.m_ThoatGO.IsAlive() || model.currentSateGO is not { } current || !current.IsAlive())
         {
             return null;
         }
 
-        foreach (GameObject? piece in grid)
+        for (GameObject? o = board.gameObject; o is not null; o = o.Parent)
         {
-            if (piece.IsAlive() && piece.ActiveInHierarchy)
+            if (o == current)
             {
-                GameObject? hit = Scene!.Input.HitTest(Flat(piece.Position));
-                return hit is not null && hit.GetComponent<GameEntity>() is not null ? board : null;
+                return board;
             }
         }
 
         return null;
     }
 
-    private void OnBoard(BoardGame board, int dr, int dc, bool press)
+    private void OnBoard(BoardGame board, int dr, int dc, bool press, bool hint)
     {
         _focus = null;
+
+        // Pieces on the move take nothing: a pick or a swap now would be lost or land on a moving board.
+        if (app?.controller?.IsBoardIdle != true)
+        {
+            _picked = false;
+            press = false;
+            if (hint)
+            {
+                return;
+            }
+        }
+        else if (hint)
+        {
+            TapIfReachable("Hint_Button");
+            return;
+        }
+
         Vector2 size = board.Size_Map;
         int rows = Math.Max(1, (int)size.X);
         int cols = Math.Max(1, (int)size.Y);
@@ -219,9 +255,11 @@ public sealed class KeyboardCursor : AppElement
             return;
         }
 
-        if (!_focus.IsAlive() || !_buttons.Contains(_focus!))
+        if (!_shown || !_focus.IsAlive() || !_buttons.Contains(_focus!))
         {
+            // A new screen, or one the mark was not on: its first key shows the mark and presses nothing.
             _focus = _buttons[0];
+            press = false;
         }
         else if (dr != 0 || dc != 0)
         {
@@ -308,9 +346,10 @@ public sealed class KeyboardCursor : AppElement
         return best;
     }
 
-    private void TapNamed(string name)
+    /// <summary>Taps the named button when a press on it would reach it, not whatever stands in front.</summary>
+    private void TapIfReachable(string name)
     {
-        if (Scene!.Find(name) is { } o && o.GetComponent<HitArea>() is { Enabled: true } area)
+        if (Scene!.Find(name) is { } o && o.GetComponent<HitArea>() is { Enabled: true } area && Scene.Input.HitTest(Centre(area)) == o)
         {
             Tap(Centre(area));
         }

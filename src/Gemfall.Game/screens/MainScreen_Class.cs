@@ -55,6 +55,7 @@ public partial class MainScreen_Class : AppElement
         model.isMainScreenActive = true;
         model.numberObStacle = numberObstacle;
         model.checkBoardGame();
+        app?.controller?.showScore();
         disbalesound(true);
     }
 

@@ -64,6 +64,36 @@ public class Number_Animation : AppElement, IShowsNumber
     /// <summary>The digit objects found, in child order.</summary>
     public IReadOnlyList<Animator> Digits => ListChild;
 
+    /// <summary>True from a new value until its last digit has stopped on its figure.</summary>
+    public bool IsRolling
+    {
+        get
+        {
+            if (CurrentChild >= 0 && CurrentChild < ListChild.Count)
+            {
+                return true;
+            }
+
+            foreach (Animator digit in ListChild)
+            {
+                if (digit.Enabled && !digit.IsDestroyed)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>At rest on <paramref name="value"/>, its digits showing.</summary>
+    public bool Shows(double value) => number == Math.Abs(value) && !IsRolling && IsVisible;
+
+    /// <summary>Rolling towards <paramref name="value"/>, or at rest on it.</summary>
+    public bool IsOn(double value) => number == Math.Abs(value) && (IsRolling || IsVisible);
+
+    private bool IsVisible => ListChild.Count > 0 && ListChild[0].GetComponent<SpriteRenderer>() is { Enabled: true };
+
     protected override void Awake()
     {
         WithForeachLoop();

@@ -129,6 +129,11 @@ public class InputSystemTests
         Assert.Equal(["Anna"], ended);
         Assert.False(field.IsFocused);
         Assert.Equal("Anna", field.Text);
+
+        // The Enter was the field's: nothing else sees it go down.
+        Assert.False(scene.Input.GetKeyDown(Key.Enter));
+        scene.Input.KeyPressed(Key.Enter);
+        scene.Step(Frames.Dt);
         Assert.True(scene.Input.GetKeyDown(Key.Enter));
     }
 
@@ -159,6 +164,45 @@ public class InputSystemTests
         knob.Position = Vector3.Zero;
         Frames.Run(scene, 2);
         Assert.Equal(["bar.enter:knob", "bar.enter:knob"], journal.Entries);
+    }
+
+    [Fact]
+    public void TriggerAreaSeesAreasMadeSwitchedAndDestroyedWhileItStands()
+    {
+        var scene = TestScene.New();
+        var journal = new Journal();
+        GameObject bar = scene.CreateObject("bar");
+        bar.AddComponent<HitArea>(h => h.Size = new Vector2(2, 2));
+        bar.AddComponent<TriggerArea>();
+        Frames.AddProbe(bar, journal, "bar");
+        Frames.Run(scene, 2);
+        journal.Clear();
+
+        // Made on the bar after the first contact step: it is found all the same.
+        GameObject late = scene.CreateObject("late");
+        HitArea lateArea = late.AddComponent<HitArea>();
+        Frames.Run(scene, 2);
+        Assert.Equal(["bar.enter:late"], journal.Entries);
+
+        // Switched off, the contact ends; switched on again, it is a new one.
+        late.SetActive(false);
+        scene.Step(Frames.Dt);
+        late.SetActive(true);
+        scene.Step(Frames.Dt);
+        lateArea.Enabled = false;
+        scene.Step(Frames.Dt);
+        Assert.Equal(["bar.enter:late", "bar.enter:late"], journal.Entries);
+
+        // A disabled area is no contact, and once enabled it is one (it never left the bar).
+        lateArea.Enabled = true;
+        scene.Step(Frames.Dt);
+        Assert.Equal(["bar.enter:late", "bar.enter:late"], journal.Entries);
+
+        scene.DestroyImmediate(late);
+        GameObject child = scene.CreateObject("child", scene.CreateObject("holder"));
+        child.AddComponent<HitArea>();
+        Frames.Run(scene, 2);
+        Assert.Equal(["bar.enter:late", "bar.enter:late", "bar.enter:child"], journal.Entries);
     }
 
     private sealed class Steerer : Behaviour

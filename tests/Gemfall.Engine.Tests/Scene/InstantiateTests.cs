@@ -87,6 +87,46 @@ public class InstantiateTests
     }
 
     [Fact]
+    public void FieldsOfEveryShapeAreOwnedByTheCopyAndPointIntoItsTree()
+    {
+        var scene = TestScene.New();
+        var template = new GameObject("Shapes");
+        GameObject gem = template.AddChild("Gem");
+        var outside = new GameObject("Outside");
+        ShapeHolder original = template.AddComponent<ShapeHolder>();
+        original.Auto.Add(gem);
+        original.ByName["gem"] = gem;
+        original.Grid[1, 0] = gem;
+        original.Grid[0, 1] = outside;
+        original.Undo.Push(1);
+        original.Undo.Push(2);
+        original.Nested.Add([5]);
+        original.Seen = new List<GameObject> { gem, outside };
+        original.Anything = new GameObject[] { gem };
+
+        GameObject copy = scene.Instantiate(template);
+        ShapeHolder h = copy.GetComponent<ShapeHolder>()!;
+        GameObject copiedGem = copy.Children.Single();
+
+        var shapes = new (string Field, object Original, object Copy)[]
+        {
+            ("readonly", original.Hidden, h.Hidden), ("property", original.Auto, h.Auto), ("dictionary", original.ByName, h.ByName),
+            ("grid", original.Grid, h.Grid), ("stack", original.Undo, h.Undo), ("nested", original.Nested, h.Nested),
+            ("inner list", original.Nested[0], h.Nested[0]), ("interface", original.Seen, h.Seen), ("object", original.Anything, h.Anything!),
+        };
+        Assert.All(shapes, s => Assert.False(ReferenceEquals(s.Original, s.Copy), s.Field + " is shared"));
+        Assert.Equal([1], h.Hidden);
+        Assert.Equal([copiedGem], h.Auto);
+        Assert.Same(copiedGem, h.ByName["GEM"]);
+        Assert.Same(copiedGem, h.Grid[1, 0]);
+        Assert.Same(outside, h.Grid[0, 1]);
+        Assert.Equal([2, 1], h.Undo);
+        Assert.Equal([5], h.Nested[0]);
+        Assert.Equal([copiedGem, outside], h.Seen);
+        Assert.Same(copiedGem, ((GameObject[])h.Anything!)[0]);
+    }
+
+    [Fact]
     public void NotCopiedFieldsStartAtTheirDefaultsWhileOrdinaryFieldsAreCopied()
     {
         var scene = TestScene.New();

@@ -128,3 +128,25 @@ public static class Frames
         }
     }
 }
+
+/// <summary>Fields of every shape that a copy must own: hidden, readonly, behind properties and interfaces, nested.</summary>
+public sealed class ShapeHolder : Behaviour
+{
+    private readonly List<int> _hidden = [1];
+
+    public List<int> Hidden => _hidden;
+
+    public List<GameObject> Auto { get; } = [];
+
+    public Dictionary<string, GameObject> ByName = new(StringComparer.OrdinalIgnoreCase);
+
+    public GameObject?[,] Grid = new GameObject?[2, 2];
+
+    public Stack<int> Undo = new();
+
+    public List<List<int>> Nested = [];
+
+    public IReadOnlyList<GameObject> Seen = [];
+
+    public object? Anything;
+}

@@ -49,6 +49,7 @@ public class VideoRouteTests
 
         Assert.Equal(lightningBefore + 1, Lightning(board));
         Assert.Equal(scoreAfter, game.Model.score);
+        Assert.Equal((scoreAfter * 5).ToString(System.Globalization.CultureInfo.InvariantCulture), ShownDigits.Of(game.Scene.Find("Current_Score")));
         Assert.Equal(videosLeft - 1, game.Model.n_VideoGetAward);
         Assert.False(game.Model.isNeed2GetAward);
         Assert.False(game.Model.isVideoGetAward);
@@ -95,6 +96,24 @@ public class VideoRouteTests
         Assert.Equal(500, game.Model.score);
         Assert.Equal(2, game.Model.ProfileRing);
         Assert.Equal(1, game.Model.countAward);
+    }
+
+    [Fact]
+    public void RingsSpentOnTheAwardAreSavedInTheProfile()
+    {
+        using TestGame game = FlowGame.AtBoard(seed: 6);
+        game.Model.ProfileRing = 5;
+        game.Model.countAward = 2;
+        FlowGame.MakeStuck(FlowGame.Board(game));
+
+        AskForAHint(game, "Get_Award_Button");
+        Assert.True(game.Session.TapObject("Get_Award_Button"));
+        Assert.True(game.Session.RunUntil(() => BackOnTheBoard(game), 3), "the no-more-moves screen stayed");
+
+        // What the file says, as the next start reads it.
+        using TestGame again = TestGame.Boot(seed: 6, dataDir: game.DataDir);
+        again.Session.Step();
+        Assert.Equal(3, again.Model.ProfileRing);
     }
 
     [Fact]

@@ -13,13 +13,14 @@ public class JuiceTests
     /// </summary>
     private static double Pitch(AudioClip clip)
     {
-        int from = clip.SampleRate / 200, n = clip.SampleRate / 25;
+        int from = clip.SampleRate / 200, n = clip.SampleRate / 25, ch = clip.Channels;
         double Correlation(int lag)
         {
+            // The left channel of a stereo clip.
             double sum = 0;
             for (int i = from; i < from + n; i++)
             {
-                sum += clip.Samples[i] * (double)clip.Samples[i + lag];
+                sum += clip.Samples[i * ch] * (double)clip.Samples[(i + lag) * ch];
             }
 
             return sum;
@@ -39,12 +40,17 @@ public class JuiceTests
         {
             double peak = clip.Samples.Max(s => Math.Abs((int)s)) / 32768.0;
             Assert.InRange(peak, 0.2, 0.9);
-            double limit = clip.Name switch { "tune" => 600, "countdown" => 10, _ => 1.5 };
+            double limit = clip.Name switch { "tune" or "menu_tune" => 600, "countdown" => 10, _ => 1.5 };
             Assert.True(clip.Length <= limit, $"{clip.Name} lasts {clip.Length} s");
+            Assert.Equal(44100, clip.SampleRate);
         }
 
-        AudioClip tune = Sounds.All.Single(c => c.Name == "tune");
-        Assert.True(tune.Length >= 60, $"the tune lasts {tune.Length} s");
+        foreach ((string name, double shortest) in new[] { ("tune", 60.0), ("menu_tune", 45.0) })
+        {
+            AudioClip tune = Sounds.All.Single(c => c.Name == name);
+            Assert.True(tune.Length >= shortest, $"{name} lasts {tune.Length} s");
+        }
+
         Assert.Equal(Sounds.All.Count, Sounds.All.Select(c => c.Name).Distinct().Count());
     }
 

@@ -72,6 +72,22 @@ public class AwardRainTests
     }
 
     [Fact]
+    public void WhenTheRainClosesTheBoardShowsTheScoreWithTheBonus()
+    {
+        using TestGame game = AtAward();
+        SlideBar bar = Bar(game);
+        int before = game.Model.score;
+
+        ChaseUntil(game, () => bar.score >= 4, 14);
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("AwardScreen") is null, 20), "the award screen never closed");
+        game.Session.Advance(1.5);
+
+        Assert.True(bar.score >= 4);
+        Assert.Equal(before + bar.score, game.Model.score);
+        Assert.Equal((game.Model.score * 5).ToString(System.Globalization.CultureInfo.InvariantCulture), ShownDigits.Of(game.Scene.Find("Current_Score")));
+    }
+
+    [Fact]
     public void TheBotCatchesJewelsWithTheBarAndClosesTheScreenAfterTheEndNotice()
     {
         using TestGame game = AtAward();

@@ -164,4 +164,44 @@ public class InfoAndInputTests
 
         Assert.False(game.Scene.Find(InputFieldSprite.FieldName)!.GetComponent<TextInputField>()!.IsFocused);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EnterInTheFindLevelFieldTurnsToThePageAndPressesNothingElse(bool byKeys)
+    {
+        using TestGame game = TestGame.AtMainMenu();
+        game.Model.ProfileLevel = 12;
+        OpenLevelMenu(game);
+        game.Session.Advance(0.5);
+        GameObject menu = game.Scene.Find("Level_Menu_Screen")!;
+        if (byKeys)
+        {
+            PlayerKeys.FocusOn(game, InputFieldSprite.ButtonName);
+            PlayerKeys.Tap(game, Key.Enter);
+        }
+        else
+        {
+            Assert.True(game.Session.TapObject(InputFieldSprite.ButtonName));
+        }
+
+        TextInputField field = game.Scene.Find(InputFieldSprite.FieldName)!.GetComponent<TextInputField>()!;
+        Assert.True(field.IsFocused);
+        game.Scene.Input.KeyPressed(Key.Backspace);
+        foreach (char c in "1a-1 p")
+        {
+            game.Scene.Input.CharTyped(c);
+        }
+
+        game.Session.Step();
+        Assert.Equal("11", field.Text);
+        PlayerKeys.Tap(game, Key.Enter);
+        game.Session.Advance(1);
+
+        Assert.False(field.IsFocused);
+        Assert.True(menu.IsAlive() && menu.ActiveInHierarchy, "Enter left the level menu");
+        Assert.Null(game.Scene.Find("Main_Menu_Screen"));
+        Assert.Equal(2, game.Scene.FindObjectOfType<PageLayerLevel>()!.PageLevel);
+        Assert.Equal("11", ShownDigits.Of(game.Scene.Find("Find_Level")!.FindChild("Number_Show")!.FindChild(Number_Show.DisplayName)!));
+    }
 }

@@ -1,33 +1,17 @@
 using Gemfall.Engine;
 using Gemfall.Game;
+using Gemfall.Game.Tests.Flow;
 
 namespace Gemfall.Game.Tests.Screens;
 
 public class KeyboardPlayTests
 {
-    /// <summary>Moves the menu cursor with the arrows until it stands on <paramref name="name"/>.</summary>
-    private static void FocusOn(TestGame game, string name)
-    {
-        PlayerKeys.Tap(game, Key.Down);
-        for (int i = 0; i < 12 && PlayerKeys.Cursor(game).Focus?.Name != name; i++)
-        {
-            PlayerKeys.Tap(game, Key.Down);
-        }
-
-        for (int i = 0; i < 12 && PlayerKeys.Cursor(game).Focus?.Name != name; i++)
-        {
-            PlayerKeys.Tap(game, Key.Up);
-        }
-
-        Assert.Equal(name, PlayerKeys.Cursor(game).Focus?.Name);
-    }
-
     [Fact]
     public void ArrowsWalkTheMainMenuAndEnterPressesTheMarkedButton()
     {
         using TestGame game = TestGame.AtMainMenu();
         game.Session.Advance(1);
-        FocusOn(game, "Level_Button_Main_Menu");
+        PlayerKeys.FocusOn(game, "Level_Button_Main_Menu");
         GameObject marker = game.Scene.Find(KeyboardCursor.MarkerName)!;
         Assert.True(game.Scene.Camera.IsInFront(marker.Position.Z));
         Assert.Equal(game.Scene.Find("Level_Button_Main_Menu")!.Position.Y, marker.Position.Y, 3);
@@ -41,7 +25,7 @@ public class KeyboardPlayTests
     {
         using TestGame game = TestGame.AtMainMenu(seed: 3);
         game.Session.Advance(1);
-        FocusOn(game, "Play_Button_Main_Menu");
+        PlayerKeys.FocusOn(game, "Play_Button_Main_Menu");
         PlayerKeys.Tap(game, Key.Enter);
         Assert.True(game.Session.RunUntil(() => game.Model.BoardGame is not null && game.Model.isMainScreenActive, 5), "no board");
         game.Session.Advance(2);
@@ -106,5 +90,56 @@ public class KeyboardPlayTests
         {
             Assert.True(game.Model.IsShowBorder(), "no hint was shown");
         }
+    }
+
+    [Theory]
+    [InlineData(new[] { Key.Right, Key.Right, Key.Space }, 0, 2)]
+    [InlineData(new[] { Key.Down, Key.Enter, Key.Left }, 1, -1)]
+    [InlineData(new[] { Key.H, Key.Up }, -1, 0)]
+    public void KeysPressedWhileThePiecesMoveStayWithTheBoard(Key[] keys, int rows, int cols)
+    {
+        using TestGame game = FlowGame.AtBoard(seed: 3);
+        game.Session.Advance(2);
+        GameObject boardScreen = game.Model.currentSateGO!;
+        KeyboardCursor cursor = PlayerKeys.Cursor(game);
+        PlayerKeys.PlayScoringSwap(game);
+        (int row, int col) = cursor.Cell;
+        foreach (Key key in keys)
+        {
+            PlayerKeys.Tap(game, key);
+        }
+
+        // Still inside the first link of the chain: nothing reached a button, the arrows moved the board's cursor.
+        Assert.False(FlowGame.IsIdle(game));
+        Assert.Same(boardScreen, game.Model.currentSateGO);
+        Assert.Null(game.Scene.Find(ScreenHanlder.PauseScreenName));
+        Assert.Null(cursor.Focus);
+        Assert.False(cursor.Picked);
+        Assert.False(game.Model.IsShowBorder(), "a hint was asked for on a moving board");
+        Assert.Equal((Math.Clamp(row + rows, 0, 7), Math.Clamp(col + cols, 0, 7)), cursor.Cell);
+
+        // At rest the same cursor picks where it was left.
+        Assert.True(game.Session.RunUntil(() => PlayerMoves.Idle(game), 20), "the board never came to rest");
+        PlayerKeys.Tap(game, Key.Space);
+        Assert.True(cursor.Picked);
+    }
+
+    [Fact]
+    public void POnThePauseOverlayGoesOnAndEscapeStillAsksToQuit()
+    {
+        using TestGame game = FlowGame.AtBoard(seed: 3);
+        PlayerKeys.Tap(game, Key.P);
+        Assert.True(game.Session.RunUntil(() => game.Model.currentSateGO?.Name == ScreenHanlder.PauseScreenName, 1), "P did not pause");
+
+        PlayerKeys.Tap(game, Key.Escape);
+        Assert.True(game.Model.m_ThoatGO.IsAlive(), "Escape did not open the quit dialog");
+        PlayerKeys.Tap(game, Key.P);
+        Assert.NotNull(game.Scene.Find(ScreenHanlder.PauseScreenName));
+        PlayerKeys.Tap(game, Key.Escape);
+        Assert.False(game.Model.m_ThoatGO.IsAlive());
+
+        PlayerKeys.Tap(game, Key.P);
+        Assert.True(game.Session.RunUntil(() => FlowGame.IsIdle(game), 2), "P did not go on");
+        Assert.Null(game.Scene.Find(ScreenHanlder.PauseScreenName));
     }
 }
