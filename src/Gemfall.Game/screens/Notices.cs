@@ -10,7 +10,7 @@ namespace Gemfall.Game;
 /// the window a notice waits under it, so it is read over the game. A notice draws no random number
 /// and holds nothing up: the game plays the same with or without it.
 /// </summary>
-public sealed class Notices : Behaviour
+public sealed partial class Notices : Behaviour
 {
     public const double ShowSeconds = 4;
     public const double FadeSeconds = 1;
