@@ -1,6 +1,8 @@
 #!/usr/bin/env bash
 # Builds the player downloads into dist/: one self-contained program per platform, packed the way
-# each desktop expects, with the licence and the notices of what ships inside:
+# each desktop expects, with the licence and the notices of what ships inside. The linux-x64 program
+# is compiled ahead of time to native code (gcc or clang and zlib1g-dev are needed), raylib's library
+# beside it; the others are one precompiled file each:
 #   linux-x64  gemfall-VERSION-linux-x64.tar.gz (with install.sh for ~/.local) and gemfall_VERSION_amd64.deb
 #   win-x64    gemfall-VERSION-win-x64.zip
 #   osx-arm64  gemfall-VERSION-osx-arm64.tar.gz holding Gemfall.app
@@ -91,7 +93,7 @@ deb() { # stage out: the Debian package from the published linux program
   rm -rf "$root"
   mkdir -p "$root/DEBIAN" "$root/usr/lib/gemfall" "$root/usr/bin" "$root/usr/share/applications" \
     "$root/usr/share/metainfo" "$root/usr/share/doc/gemfall" "$root/usr/share/icons"
-  cp "$stage/Gemfall" "$root/usr/lib/gemfall/"
+  cp "$stage/Gemfall" "$stage/libraylib.so" "$root/usr/lib/gemfall/"
   ln -s ../lib/gemfall/Gemfall "$root/usr/bin/gemfall"
   cp packaging/gemfall.desktop "$root/usr/share/applications/"
   cp "$stage/com.gemfall.jewels.metainfo.xml" "$root/usr/share/metainfo/"
