@@ -7,19 +7,7 @@ namespace Gemfall.Game.Tests.Ads;
 
 public class VideoRouteTests
 {
-    /// <summary>Online with the simulated networks, the preloads run from the main menu, then on the first board.</summary>
-    private static TestGame AtBoardWithAdsLoaded(double adMobFill, int seed = 6)
-    {
-        var settings = new AdSettings
-        {
-            AdMob = new NetworkSimulation(adMobFill, 1.5),
-            StartApp = new NetworkSimulation(1, 2.5),
-        };
-        TestGame game = TestGame.Boot(o => o with { Offline = false, AdSettings = settings }, seed).ToMainMenu();
-        game.Model.AdsMng!.preloadAll();
-        game.Session.Advance(26);
-        return FlowGame.ToBoard(game);
-    }
+    private static TestGame AtBoardWithAdsLoaded(double adMobFill, int seed = 6) => FlowGame.AtBoardOnline(adMobFill, seed);
 
     /// <summary>Taps the hint on a stuck board and waits for the no-more-moves screen to offer <paramref name="button"/>.</summary>
     private static void AskForAHint(TestGame game, string button)

@@ -10,6 +10,20 @@ internal static class FlowGame
     /// <summary>Boots, presses Play and runs until the board takes input.</summary>
     public static TestGame AtBoard(int seed = 1) => ToBoard(TestGame.AtMainMenu(seed));
 
+    /// <summary>Online with the simulated networks, the preloads run from the main menu, then on the first board.</summary>
+    public static TestGame AtBoardOnline(double adMobFill, int seed = 6)
+    {
+        var settings = new Gemfall.Game.Ads.AdSettings
+        {
+            AdMob = new Gemfall.Game.Ads.NetworkSimulation(adMobFill, 1.5),
+            StartApp = new Gemfall.Game.Ads.NetworkSimulation(1, 2.5),
+        };
+        TestGame game = TestGame.Boot(o => o with { Offline = false, AdSettings = settings }, seed).ToMainMenu();
+        game.Model.AdsMng!.preloadAll();
+        game.Session.Advance(26);
+        return ToBoard(game);
+    }
+
     /// <summary>From the main menu, presses Play and runs until the board takes input.</summary>
     public static TestGame ToBoard(TestGame game)
     {
