@@ -19,11 +19,10 @@ internal static class DisplayProbe
     public static readonly Version MinimumGlibc = new(2, 35);
 
     /// <summary>
-    /// A player's download is one file with the game inside; a developer's build has the game's
-    /// assembly on disk beside it, so the hints for each differ.
+    /// A player's download is a native program (or one file) with the game inside; a developer's build
+    /// has the game's assembly on disk beside it, so the hints for each differ.
     /// </summary>
-    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("SingleFile", "IL3000", Justification = "The empty location is the sign of a single-file download.")]
-    public static bool IsDownload => string.IsNullOrEmpty(typeof(DisplayProbe).Assembly.Location);
+    public static bool IsDownload => !File.Exists(Path.Combine(AppContext.BaseDirectory, "Gemfall.dll"));
 
     /// <summary>What stands in the way of a window on this machine, in one line; null when nothing does.</summary>
     public static string? Problem()

@@ -6,7 +6,8 @@ namespace Gemfall.Desktop;
 /// <summary>
 /// GEMFALL_MEASURE=1: what a window run costs, written to standard error. The time from the start of
 /// the process to the first frame on the screen; at the end, the frames drawn and skipped and the
-/// process CPU per frame after the first two seconds of frames (start-up left out); and the peak resident memory.
+/// process CPU per frame and the memory allocated per second after the first two seconds of frames
+/// (start-up left out); and the peak resident memory.
 /// </summary>
 internal sealed class FrameMeter
 {
@@ -18,6 +19,7 @@ internal sealed class FrameMeter
     private int _skipped;
     private TimeSpan _cpuAtWarm;
     private long _ticksAtWarm;
+    private long _allocatedAtWarm;
 
     private FrameMeter()
     {
@@ -42,6 +44,7 @@ internal sealed class FrameMeter
             _self.Refresh();
             _cpuAtWarm = _self.TotalProcessorTime;
             _ticksAtWarm = Stopwatch.GetTimestamp();
+            _allocatedAtWarm = GC.GetTotalAllocatedBytes(precise: true);
         }
         else if (_frames > WarmFrames && drawn)
         {
@@ -62,7 +65,8 @@ internal sealed class FrameMeter
         {
             double ms = (_self.TotalProcessorTime - _cpuAtWarm).TotalMilliseconds / counted;
             double wall = Stopwatch.GetElapsedTime(_ticksAtWarm).TotalMilliseconds / counted;
-            cpu = string.Create(CultureInfo.InvariantCulture, $"{ms:F2} ms CPU per frame ({wall:F2} ms wall)");
+            double kbs = (GC.GetTotalAllocatedBytes(precise: true) - _allocatedAtWarm) / 1024.0 / Stopwatch.GetElapsedTime(_ticksAtWarm).TotalSeconds;
+            cpu = string.Create(CultureInfo.InvariantCulture, $"{ms:F2} ms CPU per frame ({wall:F2} ms wall); allocated {kbs:F2} KB/s");
         }
 
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -80,8 +80,13 @@ internal sealed class WindowChrome
         }
         else if (!_fullscreen && !Raylib.IsWindowState(ConfigFlags.MaximizedWindow))
         {
-            // The windowed size is what comes back next time, not the fullscreen one.
-            _settings = _settings with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() };
+            // The windowed size is what comes back next time, not the fullscreen one; a new record
+            // only when it changed, as this runs every frame.
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            if (w != _settings.Width || h != _settings.Height)
+            {
+                _settings = _settings with { Width = w, Height = h };
+            }
         }
     }
 

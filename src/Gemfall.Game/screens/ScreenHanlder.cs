@@ -143,6 +143,7 @@ public class ScreenHanlder : AppElement
             return;
         }
 
+        OverlayShade.StaysWhileSliding(o, 1.1f);
         scene.Tweens.MoveTo(o, o.Position + new Vector3(50, 0, 0), 1);
         Util.DestroyGO(o, 1.1f);
     }
@@ -163,7 +164,7 @@ public class ScreenHanlder : AppElement
             return;
         }
 
-        if (scene.Find("Progress_Bar_Progress")?.GetComponent<Animator>() is { } bar)
+        if (scene.Find(Content.ProgressBar.FillName)?.GetComponent<Animator>() is { } bar)
         {
             bar.Speed = isshow ? 0 : 1;
         }
