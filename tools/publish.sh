@@ -100,7 +100,9 @@ deb() { # stage out: the Debian package from the published linux program
   cp -r "$icons/hicolor" "$root/usr/share/icons/"
   { printf 'Gemfall %s\n\n' "$version"; cat LICENSE; printf '\n\n'; cat THIRD-PARTY-NOTICES.txt; } > "$root/usr/share/doc/gemfall/copyright"
   local size
-  size=$(du -sk --exclude=DEBIAN "$root" | cut -f1)
+  # KiB as dpkg-gencontrol counts them (each file rounded up, one per folder and link): not the
+  # file system's blocks, which differ between machines.
+  size=$(find "$root" -path "$root/DEBIAN" -prune -o -printf '%y %s\n' | awk '{ s += ($1 == "f") ? int(($2 + 1023) / 1024) : 1 } END { print s }')
   sed -e "s/@VERSION@/$version/g" -e "s/@SIZE@/$size/g" packaging/deb-control > "$root/DEBIAN/control"
   settle "$root"
   dpkg-deb --build --root-owner-group -Zxz "$root" "$2" >/dev/null
@@ -155,6 +157,11 @@ for rid in "${rids[@]}"; do
 done
 
 # Sums over every download of this version in dist/, including ones made by an earlier run.
-(cd dist && ls -1 "gemfall-$version-"*.tar.gz "gemfall-$version-"*.zip "gemfall_${version}_"*.deb 2>/dev/null | sort | xargs sha256sum > SHA256SUMS)
+(
+  cd dist
+  shopt -s nullglob
+  sums=("gemfall-$version-"*.tar.gz "gemfall-$version-"*.zip "gemfall_${version}_"*.deb)
+  sha256sum -- "${sums[@]}" > SHA256SUMS
+)
 for d in "${downloads[@]}"; do echo "dist/$d $(du -h "dist/$d" | cut -f1)"; done
 echo "dist/SHA256SUMS"
