@@ -35,6 +35,9 @@ mkdir -p "$lib" "$bin" "$data/applications" "$data/metainfo"
 cp "$here/Gemfall" "$lib/Gemfall.new"
 chmod 755 "$lib/Gemfall.new"
 mv -f "$lib/Gemfall.new" "$lib/Gemfall"
+# The program loads raylib's library from beside itself.
+cp "$here/libraylib.so" "$lib/libraylib.so.new"
+mv -f "$lib/libraylib.so.new" "$lib/libraylib.so"
 for doc in README.txt LICENSE.txt THIRD-PARTY-NOTICES.txt; do
   [ -f "$here/$doc" ] && cp "$here/$doc" "$lib/"
 done

@@ -1,6 +1,8 @@
 #!/usr/bin/env bash
 # Builds the player downloads into dist/: one self-contained program per platform, packed the way
-# each desktop expects, with the licence and the notices of what ships inside:
+# each desktop expects, with the licence and the notices of what ships inside. The linux-x64 program
+# is compiled ahead of time to native code (gcc or clang and zlib1g-dev are needed), raylib's library
+# beside it; the others are one precompiled file each:
 #   linux-x64  gemfall-VERSION-linux-x64.tar.gz (with install.sh for ~/.local) and gemfall_VERSION_amd64.deb
 #   win-x64    gemfall-VERSION-win-x64.zip
 #   osx-arm64  gemfall-VERSION-osx-arm64.tar.gz holding Gemfall.app
@@ -91,14 +93,16 @@ deb() { # stage out: the Debian package from the published linux program
   rm -rf "$root"
   mkdir -p "$root/DEBIAN" "$root/usr/lib/gemfall" "$root/usr/bin" "$root/usr/share/applications" \
     "$root/usr/share/metainfo" "$root/usr/share/doc/gemfall" "$root/usr/share/icons"
-  cp "$stage/Gemfall" "$root/usr/lib/gemfall/"
+  cp "$stage/Gemfall" "$stage/libraylib.so" "$root/usr/lib/gemfall/"
   ln -s ../lib/gemfall/Gemfall "$root/usr/bin/gemfall"
   cp packaging/gemfall.desktop "$root/usr/share/applications/"
   cp "$stage/com.gemfall.jewels.metainfo.xml" "$root/usr/share/metainfo/"
   cp -r "$icons/hicolor" "$root/usr/share/icons/"
   { printf 'Gemfall %s\n\n' "$version"; cat LICENSE; printf '\n\n'; cat THIRD-PARTY-NOTICES.txt; } > "$root/usr/share/doc/gemfall/copyright"
   local size
-  size=$(du -sk --exclude=DEBIAN "$root" | cut -f1)
+  # KiB as dpkg-gencontrol counts them (each file rounded up, one per folder and link): not the
+  # file system's blocks, which differ between machines.
+  size=$(find "$root" -path "$root/DEBIAN" -prune -o -printf '%y %s\n' | awk '{ s += ($1 == "f") ? int(($2 + 1023) / 1024) : 1 } END { print s }')
   sed -e "s/@VERSION@/$version/g" -e "s/@SIZE@/$size/g" packaging/deb-control > "$root/DEBIAN/control"
   settle "$root"
   dpkg-deb --build --root-owner-group -Zxz "$root" "$2" >/dev/null
@@ -153,6 +157,11 @@ for rid in "${rids[@]}"; do
 done
 
 # Sums over every download of this version in dist/, including ones made by an earlier run.
-(cd dist && ls -1 "gemfall-$version-"*.tar.gz "gemfall-$version-"*.zip "gemfall_${version}_"*.deb 2>/dev/null | sort | xargs sha256sum > SHA256SUMS)
+(
+  cd dist
+  shopt -s nullglob
+  sums=("gemfall-$version-"*.tar.gz "gemfall-$version-"*.zip "gemfall_${version}_"*.deb)
+  sha256sum -- "${sums[@]}" > SHA256SUMS
+)
 for d in "${downloads[@]}"; do echo "dist/$d $(du -h "dist/$d" | cut -f1)"; done
 echo "dist/SHA256SUMS"

@@ -19,11 +19,10 @@ internal static class DisplayProbe
     public static readonly Version MinimumGlibc = new(2, 35);
 
     /// <summary>
-    /// A player's download is one file with the game inside; a developer's build has the game's
-    /// assembly on disk beside it, so the hints for each differ.
+    /// A player's download is a native program (or one file) with the game inside; a developer's build
+    /// has the game's assembly on disk beside it, so the hints for each differ.
     /// </summary>
-    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("SingleFile", "IL3000", Justification = "The empty location is the sign of a single-file download.")]
-    public static bool IsDownload => string.IsNullOrEmpty(typeof(DisplayProbe).Assembly.Location);
+    public static bool IsDownload => !File.Exists(Path.Combine(AppContext.BaseDirectory, "Gemfall.dll"));
 
     /// <summary>What stands in the way of a window on this machine, in one line; null when nothing does.</summary>
     public static string? Problem()
@@ -83,10 +82,14 @@ internal static class DisplayProbe
     /// <summary>The line for a raylib that would not load, given the loader's words and the glibc found (if any).</summary>
     internal static string RaylibProblem(string loaderMessage, Version? glibc)
     {
-        if ((glibc is not null && glibc < MinimumGlibc) || loaderMessage.Contains("GLIBC_", StringComparison.Ordinal))
+        // The loader names the version it missed ("version `GLIBC_2.35' not found").
+        System.Text.RegularExpressions.Match named = System.Text.RegularExpressions.Regex.Match(loaderMessage, @"GLIBC_(\d+\.\d+)");
+        Version needed = named.Success && Version.Parse(named.Groups[1].Value) is var v && v > MinimumGlibc ? v : MinimumGlibc;
+        if (named.Success || (glibc is not null && glibc < needed))
         {
             string found = glibc is null ? "an older glibc" : $"glibc {glibc.Major}.{glibc.Minor}";
-            return $"this system has {found}, and Gemfall needs glibc {MinimumGlibc.Major}.{MinimumGlibc.Minor} or newer: Debian 12, Ubuntu 22.04 or a newer system";
+            string systems = needed == MinimumGlibc ? ": Debian 12, Ubuntu 22.04 or a newer system" : "";
+            return $"this system has {found}, and Gemfall needs glibc {needed.Major}.{needed.Minor} or newer{systems}";
         }
 
         string firstLine = loaderMessage.Split('\n')[0].Trim();

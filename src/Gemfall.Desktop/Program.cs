@@ -45,6 +45,7 @@ public static class Program
         root.SetAction(parsed =>
         {
             string? replayFolder = null;
+            string? botFolder = null;
             var options = new DesktopOptions
             {
                 DataDir = parsed.GetValue(dataDir),
@@ -106,8 +107,8 @@ public static class Program
             if (options.Autoplay && options.DataDir is null)
             {
                 // The bot would play the player's own profile on.
-                options = options with { DataDir = Directory.CreateTempSubdirectory("gemfall-autoplay-").FullName };
-                Console.Error.WriteLine($"the bot plays on a fresh profile in '{options.DataDir}', not on yours (--data-dir picks the folder)");
+                options = options with { DataDir = botFolder = Directory.CreateTempSubdirectory("gemfall-autoplay-").FullName };
+                Console.Error.WriteLine($"the bot plays on a fresh profile in '{options.DataDir}', not on yours, removed when it ends (--data-dir picks the folder)");
             }
 
             try
@@ -117,6 +118,7 @@ public static class Program
             finally
             {
                 ReplayFolder.Remove(replayFolder);
+                ReplayFolder.Remove(botFolder, "the bot's folder");
             }
         });
 
@@ -194,12 +196,28 @@ public static class Program
 
         if (file?.LastCrash is { } crash)
         {
+            // The terminal of a game started from the desktop is seen by no one: the window says it too.
             log.Warning($"the last run stopped on an unexpected error; its report is {crash}");
+            options = options with { StartNotice = $"The last run stopped on an error. Its report, {Path.GetFileName(crash)}, is beside {PlayerLog.FileName}." };
         }
 
         if (options.DataDir is null)
         {
             OldDataMove.Run(AppFolders.OldDataFolder(), folders.Data, log);
+        }
+
+        // Two games on one folder would save over each other's progress.
+        string dataFolder = options.DataDir ?? folders.Data;
+        using DataFolderLock? folderLock = DataFolderLock.Take(dataFolder, log);
+        if (folderLock is null)
+        {
+            log.Error(DataFolderLock.BusyMessage(dataFolder));
+            if (!options.Headless)
+            {
+                BusyNotice.Show(DataFolderLock.BusyMessage(dataFolder));
+            }
+
+            return 3;
         }
 
         // A fault on another thread ends the process whatever is done; the report is still written.

@@ -1,9 +1,9 @@
 namespace Gemfall.Desktop;
 
-/// <summary>The data folder a replay makes for itself in the temp folder: nothing in it outlives the run.</summary>
+/// <summary>The data folder a replay (or the bot) makes for itself in the temp folder: nothing in it outlives the run.</summary>
 internal static class ReplayFolder
 {
-    public static void Remove(string? path)
+    public static void Remove(string? path, string what = "the replay's folder")
     {
         if (path is null)
         {
@@ -16,7 +16,7 @@ internal static class ReplayFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"could not remove the replay's folder '{path}': {e.Message}");
+            Console.Error.WriteLine($"could not remove {what} '{path}': {e.Message}");
         }
     }
 }

@@ -106,6 +106,8 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
         Shot("29-ad-video", "main", s => NoMovesOnline(s) && s.TapObject("VideoReward_Button")
             && s.RunUntil(() => s.Scene.Find("Ad_Screen") is not null, 2) && Frames(s, 90), online: true);
 
+        Shot("30-video-award-notice", "main", VideoAwardNotice, online: true);
+
         // Last, in a wide window: the board's still behind an overlay has to come from the letterbox.
         Shot("27-pause-wide-window", "board", s => Wide(s) && Frames(s, 12) && s.TapObject("Pause_Button")
             && s.RunUntil(() => s.Scene.Find("Pause_Screen") is not null, 5));
@@ -262,6 +264,21 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
         s.Model.DisbaleBorder();
         s.Controller.showLostMove();
         return s.RunUntil(() => s.Scene.Find("VideoReward_Button") is not null, 2) && Frames(s, 30);
+    }
+
+    /// <summary>The video over, the board says what it gave: a fifth more score, then the jewel for a fifth of it.</summary>
+    private static bool VideoAwardNotice(GameSession s)
+    {
+        if (!NoMovesOnline(s))
+        {
+            return false;
+        }
+
+        s.Model.Score = 100;
+        s.Controller.showScore();
+        return s.TapObject("VideoReward_Button")
+            && s.RunUntil(() => s.Scene.Find("Ad_Screen") is null && s.Model.Notices?.Showing.Count > 1, 30)
+            && Frames(s, 60);
     }
 
     /// <summary>A level late enough that its completion shows the award time, completed by a swap.</summary>

@@ -88,6 +88,7 @@ public sealed class GameSession
         });
         fps.AddComponent<FPS_Display>();
         Scene.CreateObject("KeyboardCursor").AddComponent<KeyboardCursor>();
+        Model.Notices = NoticeToasts.AddHolder(Scene);
     }
 
     /// <summary>Raised after every frame the session runs; a window can draw frames that it did not step itself.</summary>

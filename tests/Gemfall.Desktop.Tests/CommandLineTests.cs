@@ -73,6 +73,48 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void TheBotsOwnFreshProfileFolderIsRemovedWhenItEnds()
+    {
+        string? before = Environment.GetEnvironmentVariable("TMPDIR");
+        string temp = Directory.CreateDirectory(Path.Combine(_home, "tmp")).FullName;
+        Environment.SetEnvironmentVariable("TMPDIR", temp);
+        try
+        {
+            int code = Program.Main(["--headless", "--autoplay", "--levels", "1", "--seed", "7", "--offline"]);
+
+            Assert.Equal(0, code);
+            Assert.Empty(Directory.GetFileSystemEntries(temp));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("TMPDIR", before);
+        }
+    }
+
+    [Fact]
+    public void ASecondGameOnTheSameDataFolderSaysSoInOneLineAndLeavesWithCode3()
+    {
+        string data = Path.Combine(_home, "data");
+        using DataFolderLock? first = DataFolderLock.Take(data, new DiagnosticLog());
+        Assert.True(first?.Held);
+
+        // A process of its own, as a second start from the desktop would be.
+        var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath!, [typeof(Program).Assembly.Location, "--headless", "--frames", "5", "--offline", "--data-dir", data])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        using var second = System.Diagnostics.Process.Start(start)!;
+        string error = second.StandardError.ReadToEnd();
+        second.WaitForExit();
+
+        Assert.Equal(3, second.ExitCode);
+        string line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("already running on the data folder", line, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(data, "ProfileInfo.json")));
+    }
+
+    [Fact]
     public void TheSpriteSheetIsPaintedWithAFolderOfItsOwnThatItRemoves()
     {
         string? before = Environment.GetEnvironmentVariable("TMPDIR");

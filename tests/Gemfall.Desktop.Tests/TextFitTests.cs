@@ -96,6 +96,19 @@ public class TextFitTests
     }
 
     [Theory]
+    [InlineData("Video award: a lightning jewel (-12345 points)")]
+    [InlineData("Progress could not be saved: 'ProfileInfo.json' is not written: it is a folder, not a regular file")]
+    [InlineData("Progress could not be saved: the saved progress could not be read at start, so it is left as it was")]
+    [InlineData("Progress could not be saved: The File 'Gemfall-Data-Folder-Of-Mine' Already Exists")]
+    public void EveryLineOfANoticeStaysInsideItsPanel(string text)
+    {
+        FontWidths font = Font.Value ?? throw new InvalidOperationException("no TrueType font on this machine (fonts-dejavu-core)");
+        List<string> lines = Gemfall.Game.Notices.Wrap(text, NoticeToasts.LineLength, NoticeToasts.MaxLines);
+        float room = NoticeToasts.Width - (2 * PanelMargin) - (2 * NoticeToasts.Padding);
+        Assert.All(lines, line => Assert.True(font.Width(line, NoticeToasts.TextSize) <= room, $"\"{line}\" is {font.Width(line, NoticeToasts.TextSize):0.00} wide, the notice has {room:0.00}"));
+    }
+
+    [Theory]
     [InlineData("Level 40+", 0.405f, 2.2f - 0.45f)]
     public void TheMeasureCatchesTheTextsThatRanIntoTheirEdges(string text, float size, float room)
     {

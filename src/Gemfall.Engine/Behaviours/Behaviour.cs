@@ -9,7 +9,7 @@ namespace Gemfall.Engine;
 ///   created (constructor or copy) → Awake (at once if the object is active, else at its first activation)
 ///   → OnEnable (whenever it becomes active and enabled) → Start (just before its first Update)
 ///   → Update (every frame while active and enabled) → OnDisable (on deactivation, on Enabled = false,
-///   and before destruction) → OnDestroy (only if Awake ran).
+///   and before destruction) → OnDestroy (only if Awake ran). An Update override never calls base.Update().
 /// Pointer callbacks (OnPointerDown/Drag/Up) arrive in the input step at the start of a frame,
 /// trigger contacts after the animators. Deactivating the object stops its timed routines.
 /// </summary>
@@ -77,9 +77,11 @@ public abstract class Behaviour : Component
     {
     }
 
-    protected internal virtual void Update()
-    {
-    }
+    /// <summary>
+    /// The base step only notes that this type has no step of its own, so the scene stops calling it;
+    /// an override therefore never calls it.
+    /// </summary>
+    protected internal virtual void Update() => UpdateOverrides.NoStepOf(this);
 
     protected internal virtual void OnDisable()
     {

@@ -1,39 +1,22 @@
-using System.Reflection;
+using System.Collections.Concurrent;
 
 namespace Gemfall.Engine;
 
-/// <summary>Which behaviour types have a per-frame step of their own, asked once per type.</summary>
+/// <summary>
+/// Which behaviour types have a per-frame step of their own. A type is stepped until its base step has
+/// run once, which says it has none; from the next frame list on it is left out.
+/// </summary>
 internal static class UpdateOverrides
 {
-    private static readonly Dictionary<Type, bool> Known = [];
+    private static readonly ConcurrentDictionary<Type, bool> WithoutStep = new();
 
-    public static bool Has(Behaviour b)
+    public static bool Has(Behaviour b) => !WithoutStep.ContainsKey(b.GetType());
+
+    public static void NoStepOf(Behaviour b)
     {
-        Type type = b.GetType();
-        lock (Known)
+        if (WithoutStep.TryAdd(b.GetType(), true))
         {
-            if (!Known.TryGetValue(type, out bool has))
-            {
-                has = Overrides(type);
-                Known[type] = has;
-            }
-
-            return has;
+            b.Scene?.StructureChanged();
         }
-    }
-
-    private static bool Overrides(Type type)
-    {
-        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        for (Type? t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
-        {
-            MethodInfo? m = t.GetMethod(nameof(Behaviour.Update), Declared, Type.EmptyTypes);
-            if (m is not null && m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Behaviour))
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

@@ -370,6 +370,20 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>The direct child named <paramref name="name"/> that <paramref name="caller"/> needs: a miss is an error in the log.</summary>
+    public GameObject? Child(string name, [System.Runtime.CompilerServices.CallerMemberName] string caller = "") =>
+        FindChild(name) ?? Missing(name, "child", caller);
+
+    /// <summary>The object named <paramref name="name"/> in this hierarchy that <paramref name="caller"/> needs: a miss is an error in the log.</summary>
+    public GameObject? Descendant(string name, [System.Runtime.CompilerServices.CallerMemberName] string caller = "") =>
+        FindInHierarchy(name) ?? Missing(name, "object", caller);
+
+    private GameObject? Missing(string name, string what, string caller)
+    {
+        (Scene ?? HomeScene)?.Log.Error($"{caller}: '{_name}' has no {what} named '{name}'");
+        return null;
+    }
+
     /// <summary>The first object with this name in this object's hierarchy (itself first), active or not.</summary>
     public GameObject? FindInHierarchy(string name)
     {

@@ -191,6 +191,21 @@ public sealed class Scene
     /// <summary>The first object in scene order with exactly this name that is active in the hierarchy.</summary>
     public GameObject? Find(string name) => Index.FindByName(name);
 
+    /// <summary>
+    /// The active object named <paramref name="name"/> that <paramref name="caller"/> needs: unlike
+    /// <see cref="Find"/>, which asks whether something is there, a miss is an error in the log.
+    /// </summary>
+    public GameObject? Get(string name, [System.Runtime.CompilerServices.CallerMemberName] string caller = "")
+    {
+        GameObject? found = Index.FindByName(name);
+        if (found is null)
+        {
+            Log.Error($"{caller}: no active object named '{name}'");
+        }
+
+        return found;
+    }
+
     /// <summary>The first behaviour of type T (or derived) on an active object, in scene order.</summary>
     public T? FindObjectOfType<T>()
         where T : Behaviour => Index.FindByType<T>();

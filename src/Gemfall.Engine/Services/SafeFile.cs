@@ -29,6 +29,10 @@ public static class SafeFile
     private const int ReadOnly = 0;
     private const int CloseOnExec = 0x80000;
     private const string TempEnd = ".tmp";
+    private const int LockExclusive = 2;
+    private const int LockNoWait = 4;
+    private const int EWouldBlockLinux = 11;
+    private const int EWouldBlockBsd = 35;
 
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
     private static int _tempCount;
@@ -151,6 +155,36 @@ public static class SafeFile
         Directory.CreateDirectory(FolderOf(target));
         File.Move(source, target, overwrite: false);
         SyncFolder(FolderOf(target));
+    }
+
+    /// <summary>
+    /// Opens (making it when missing) a lock file and takes an exclusive lock on it, which the system
+    /// lets go when the process ends, however it ends. Null when another process holds it; a link or
+    /// any other non-regular file at the name is refused with an <see cref="IOException"/>.
+    /// </summary>
+    public static FileStream? TryOpenLock(string path)
+    {
+        string full = Path.GetFullPath(path);
+        ThrowIfRefused(full);
+        FileStream stream;
+        try
+        {
+            // On Unix .NET takes flock(LOCK_EX | LOCK_NB) for FileShare.None; on Windows the share mode is the lock.
+            stream = new FileStream(full, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException e) when (IsLockHeld(e.HResult))
+        {
+            return null;
+        }
+
+        // .NET's own lock can be switched off (DOTNET_SYSTEM_IO_DISABLEFILELOCKING): asked for again.
+        if (!OperatingSystem.IsWindows() && !TakeFlock(stream))
+        {
+            stream.Dispose();
+            return null;
+        }
+
+        return stream;
     }
 
     /// <summary>
@@ -393,6 +427,29 @@ public static class SafeFile
         File.Move(full, full + ".1", overwrite: true);
     }
 
+    private static bool IsLockHeld(int hresult) =>
+        OperatingSystem.IsWindows()
+            ? hresult is unchecked((int)0x80070020) or unchecked((int)0x80070021)
+            : hresult == (OperatingSystem.IsLinux() ? EWouldBlockLinux : EWouldBlockBsd);
+
+    private static bool TakeFlock(FileStream stream)
+    {
+        try
+        {
+            if (flock((int)stream.SafeFileHandle.DangerousGetHandle(), LockExclusive | LockNoWait) == 0)
+            {
+                return true;
+            }
+
+            int errno = Marshal.GetLastPInvokeError();
+            return errno != (OperatingSystem.IsLinux() ? EWouldBlockLinux : EWouldBlockBsd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return true;
+        }
+    }
+
     private static string FolderOf(string full) => Path.GetDirectoryName(full) ?? ".";
 
     // The statx record has one layout on every Linux architecture, unlike stat's.
@@ -407,4 +464,7 @@ public static class SafeFile
 
     [DllImport("libc", SetLastError = true)]
     private static extern int close(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int flock(int fd, int operation);
 }

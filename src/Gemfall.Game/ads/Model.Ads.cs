@@ -29,6 +29,11 @@ public partial class Model
 
         double s = Score;
         Score = (int)(s + (s * 0.2));
+        if (score > s)
+        {
+            ShowAward("Video bonus: +" + Points(score - (int)s));
+        }
+
         getRewardFromVideoAds();
     }
 

@@ -268,8 +268,8 @@ public partial class BoardGame
         }
     }
 
-    /// <summary>The rewarded-video award: one random jewel becomes a lightning jewel.</summary>
-    public void getAward()
+    /// <summary>The rewarded-video award: one random jewel becomes a lightning jewel; false when there was none to turn.</summary>
+    public bool getAward()
     {
         Model? model = app?.model;
         if (model is not null)
@@ -281,7 +281,7 @@ public partial class BoardGame
         int cols = Cols;
         if (m_arrGameEntity is null || rows <= 0 || cols <= 0)
         {
-            return;
+            return false;
         }
 
         int a = Util.getIndex(Scene!, rows, -1);
@@ -291,11 +291,13 @@ public partial class BoardGame
             if (HasPiece(a, b) && m_arrGameEntityID![a, b] >= 0)
             {
                 createLightFullJewel(a, b, LightningCode, m_arrGameEntity[a, b]!.Position, 0);
-                return;
+                return true;
             }
 
             a = Util.getIndex(Scene!, rows, a);
             b = Util.getIndex(Scene!, cols, b);
         }
+
+        return false;
     }
 }

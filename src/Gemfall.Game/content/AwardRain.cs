@@ -18,6 +18,14 @@ public static class AwardRain
     public const float LimitX = 3.9f;
     public const float LimitDownY = -4.6f;
 
+    // The names the rain's logic reaches its parts by.
+    public const string ScoreName = "Number_Show_Score_Award";
+    public const string LimitLeftName = "Limit_Left";
+    public const string LimitRightName = "Limit_Right";
+    public const string MoveUpName = "Move_Up";
+    public const string CatchNoticeName = "Catch_Bonus_Button";
+    public const string EndNoticeName = "End_Bonus_Button";
+
     /// <summary>Above the award panel; the bar above the jewels, the notices above both.</summary>
     private const int SlotOrder = Overlays.OverlayPanelOrder + 1;
     private const int BarOrder = Overlays.OverlayPanelOrder + 3;
@@ -28,7 +36,7 @@ public static class AwardRain
         // The board screen steps aside while the award is up; this stands in for it behind the shade.
         Sprite(s, "Award_Backdrop", "bg_board", 0, 0, 9.6f, 16f, Overlays.ShadeOrder - 1);
         Label(s, "Award_Total_Caption", "Bonus points", 0, 4.55f, 0.4f, Overlays.OverlayTextOrder);
-        FloatingNumbers.StandingNumber(s, "Number_Show_Score_Award", 0, 3.95f, 0.7f, 5, Overlays.OverlayTextOrder, 0, centred: true);
+        FloatingNumbers.StandingNumber(s, ScoreName, 0, 3.95f, 0.7f, 5, Overlays.OverlayTextOrder, 0, centred: true);
 
         GameObject rain = Node(s, "Item_Jewel_Gen");
         for (int i = 0; i < Slots; i++)
@@ -41,8 +49,8 @@ public static class AwardRain
         Node(rain, GeneralItemJewel.LimitDownName, 0, LimitDownY);
         rain.AddComponent<GeneralItemJewel>();
 
-        Sprite(s, "Limit_Left", "rain_post", -LimitX, BarY, 0.2f, 0.8f, SlotOrder);
-        Sprite(s, "Limit_Right", "rain_post", LimitX, BarY, 0.2f, 0.8f, SlotOrder);
+        Sprite(s, LimitLeftName, "rain_post", -LimitX, BarY, 0.2f, 0.8f, SlotOrder);
+        Sprite(s, LimitRightName, "rain_post", LimitX, BarY, 0.2f, 0.8f, SlotOrder);
         GameObject bar = Sprite(s, "Slide_Bar", "slide_bar", 0, BarY, BarWidth, BarHeight, BarOrder);
         bar.AddComponent<HitArea>(a => a.Size = new Vector2(BarWidth, BarHeight + 0.5f));
         bar.AddComponent<TriggerArea>();
@@ -50,11 +58,11 @@ public static class AwardRain
         bar.AddComponent<SlideBarKeys>();
 
         // Under the bar: the jewels fall from above, and would cross a hint there.
-        GameObject hint = Node(s, "Move_Up", 0, BarY - 0.7f);
+        GameObject hint = Node(s, MoveUpName, 0, BarY - 0.7f);
         Label(hint, "Move_Up_Label", "Drag the bar to catch the jewels", 0, 0, 0.3f, NoticeOrder, new Color(0.85f, 0.9f, 1f));
 
-        Notice(s, "Catch_Bonus_Button", "Catch the jewels!", 0.6f);
-        Notice(s, "End_Bonus_Button", "Time's up!", 0.6f);
+        Notice(s, CatchNoticeName, "Catch the jewels!", 0.6f);
+        Notice(s, EndNoticeName, "Time's up!", 0.6f);
     }
 
     private static void Notice(GameObject s, string name, string text, float y)

@@ -19,6 +19,17 @@ public static class BoardScreens
 
     public const float BoardCentreY = -0.8f;
 
+    // The names the screen's logic reaches its parts by.
+    public const string ScoreName = "Current_Score";
+    public const string LevelName = "Current_Level";
+    public const string ProgressBarPosName = "ProgressBar_Pos";
+    public const string LevelMarkName = "Current_Score_Level_Up";
+    public const string LevelMarkScoreName = "Target_Score";
+    public const string LevelMarkRingName = "Obstacle_Destroy";
+    public const string MusicName = "MainScreenBGSound";
+    public const string PutDownName = "Put-Down";
+    public const string ClickName = "SoundClick";
+
     private sealed record Layout(float CellScale, int Obstacles, (int Row, int Col)[] Holes);
 
     private static readonly Layout[] Layouts =
@@ -92,9 +103,9 @@ public static class BoardScreens
         }
 
         Label(root, "Score_Caption", "Score", ScoreX, CaptionY, 0.4f);
-        Digits(root, "Current_Score", ScoreX, NumberY, NumberHeight, 7, TextOrder, centred: true);
+        Digits(root, ScoreName, ScoreX, NumberY, NumberHeight, 7, TextOrder, centred: true);
         Label(root, "Level_Caption", "Level", LevelX, CaptionY, 0.4f);
-        Digits(root, "Current_Level", LevelX, NumberY, NumberHeight, 4, TextOrder, centred: true);
+        Digits(root, LevelName, LevelX, NumberY, NumberHeight, 4, TextOrder, centred: true);
         TargetPanel(root);
 
         string[] marks = ["0", "30", "50", "70", "90"];
@@ -105,18 +116,18 @@ public static class BoardScreens
             Sprite(root, "Percentage_" + marks[i], "progress_marker_" + marks[i], BarLeft + (share * BarWidth), 5.75f, 1.2f, 0.4f, PanelOrder);
         }
 
-        Node(root, "ProgressBar_Pos", 0, 4.55f);
+        Node(root, ProgressBarPosName, 0, 4.55f);
 
         // Wide and tall enough that the ring line keeps clear of the border under the number.
-        GameObject target = Sprite(root, "Current_Score_Level_Up", "panel", 0, 1f, 7.6f, 2.6f, 20);
+        GameObject target = Sprite(root, LevelMarkName, "panel", 0, 1f, 7.6f, 2.6f, 20);
         Label(target, "Target_Label", "Target", 0, 0.7f, 0.55f, 21);
-        Digits(target, "Target_Score", 0, 0f, 0.8f, 7, 21, centred: true);
-        Label(target, "Obstacle_Destroy", "A stone hides a ring: break it to win it", 0, -0.8f, 0.32f, 21, new Color(1f, 0.85f, 0.4f));
+        Digits(target, LevelMarkScoreName, 0, 0f, 0.8f, 7, 21, centred: true);
+        Label(target, LevelMarkRingName, "A stone hides a ring: break it to win it", 0, -0.8f, 0.32f, 21, new Color(1f, 0.85f, 0.4f));
 
         Button(root, "Hint_Button", "Hint", -2.4f, -6.6f, 3.6f, 1.1f);
         Button(root, "Pause_Button", "Pause", 2.4f, -6.6f, 3.6f, 1.1f);
 
-        foreach (string name in new[] { "MainScreenBGSound", "Put-Down", "SoundClick" })
+        foreach (string name in new[] { MusicName, PutDownName, ClickName })
         {
             Node(root, name).AddComponent<AudioSource>(a => a.PlayOnAwake = false);
         }

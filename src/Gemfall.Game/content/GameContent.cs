@@ -18,5 +18,6 @@ public static class GameContent
         Sounds.Register(store);
         BoardScreens.Register(store);
         AdTemplates.Register(store);
+        NoticeToasts.Register(store);
     }
 }

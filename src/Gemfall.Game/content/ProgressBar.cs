@@ -18,6 +18,9 @@ public static class ProgressBar
     /// <summary>The bar's animation state; the pause saves the clip's name and the resume plays the state of that name.</summary>
     public const string ClipName = "Progress_Bar_Run";
 
+    /// <summary>The bar's fill, which carries the timer's clip.</summary>
+    public const string FillName = "Progress_Bar_Progress";
+
     public const float Width = 8f;
     public const float Height = 0.4f;
 
@@ -32,7 +35,7 @@ public static class ProgressBar
         Sprite(root, "Progress_Bar_Frame", "panel", 0, 0, Width + 0.2f, Height + 0.2f, PanelOrder);
 
         // The fill empties towards its left end: scale and position move together.
-        GameObject fill = Sprite(root, "Progress_Bar_Progress", "bar_fill", 0, 0, Width, Height, PanelOrder + 1, new Color(1f, 0.75f, 0.2f));
+        GameObject fill = Sprite(root, FillName, "bar_fill", 0, 0, Width, Height, PanelOrder + 1, new Color(1f, 0.75f, 0.2f));
         var clip = new AnimationClip(ClipName, TimeLimit);
         clip.Key(0, AnimatedProperty.ScaleX, 1f).Key(TimeLimit, AnimatedProperty.ScaleX, 0f);
         clip.Key(0, AnimatedProperty.PositionX, 0f).Key(TimeLimit, AnimatedProperty.PositionX, -Width / 2);

@@ -98,7 +98,7 @@ public partial class Controller
     /// </summary>
     private bool WaitsForScoreDigits(Model model)
     {
-        if (Scene?.Find("Current_Score")?.GetComponent<Number_Animation>() is not { } display)
+        if (Scene?.Find(Content.BoardScreens.ScoreName)?.GetComponent<Number_Animation>() is not { } display)
         {
             return false;
         }

@@ -10,7 +10,7 @@ public partial class Controller
     public void showScore()
     {
         Model? model = app?.model;
-        if (model is not null && Scene?.Find("Current_Score")?.GetComponent<Number_Animation>() is { } display)
+        if (model is not null && Scene?.Find(Content.BoardScreens.ScoreName)?.GetComponent<Number_Animation>() is { } display)
         {
             // Written again, a score on its way or shown would roll each digit back one figure and start again.
             double shown = (double)model.score * Constant.DisScore;
@@ -21,13 +21,13 @@ public partial class Controller
         }
     }
 
-    public void ClearScore() => Scene?.Find("Current_Score")?.GetComponent<Number_Animation>()?.Clear();
+    public void ClearScore() => Scene?.Find(Content.BoardScreens.ScoreName)?.GetComponent<Number_Animation>()?.Clear();
 
     /// <summary>The level number; on level 1 the display counts up from 0.</summary>
     public void showLevel()
     {
         Model? model = app?.model;
-        if (model is null || Scene?.Find("Current_Level")?.GetComponent<Number_Animation>() is not { } display)
+        if (model is null || Scene?.Find(Content.BoardScreens.LevelName)?.GetComponent<Number_Animation>() is not { } display)
         {
             return;
         }

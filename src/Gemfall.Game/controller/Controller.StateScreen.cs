@@ -35,7 +35,7 @@ public partial class Controller
 
             model.CurrentSateGO = screen;
             screen.SetParent(model.ParrentCurrentSateGO, true);
-            model.m_ProgressBar_Pos = Scene.Find("ProgressBar_Pos");
+            model.m_ProgressBar_Pos = Scene.Find(Content.BoardScreens.ProgressBarPosName);
             if (level < 0)
             {
                 return;

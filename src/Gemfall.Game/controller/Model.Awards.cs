@@ -168,7 +168,11 @@ public partial class Model
             return;
         }
 
-        BoardGame?.getAward();
+        if (BoardGame?.getAward() == true)
+        {
+            ShowAward("Ring award: a lightning jewel for 2 rings");
+        }
+
         isGetAward = false;
     }
 
@@ -181,12 +185,17 @@ public partial class Model
         }
 
         isLoop = false;
-        BoardGame?.getAward();
+        bool placed = BoardGame?.getAward() == true;
         isVideoGetAward = false;
         isNeed2GetAward = false;
         float s = Score;
+        int before = score;
         Score = (int)(s - (s * 0.2f));
         n_VideoGetAward--;
+        if (placed)
+        {
+            ShowAward("Video award: a lightning jewel" + (before > score ? " (-" + Points(before - score) + ")" : string.Empty));
+        }
     }
 
     private void RequestRewardedVideo() => AdsMng?.VideoRewardShow();

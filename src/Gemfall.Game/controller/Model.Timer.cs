@@ -52,7 +52,7 @@ public partial class Model
                     bar.LocalScale = m_ProgressBar_Pos.LocalScale;
                     bar.LocalPosition = m_ProgressBar_Pos.LocalPosition;
                     ProgressBar = bar;
-                    m_Progress_Bar_Progress = bar.FindChild("Progress_Bar_Progress")?.GetComponent<Animator>();
+                    m_Progress_Bar_Progress = bar.Child(Content.ProgressBar.FillName)?.GetComponent<Animator>();
                 }
             }
 

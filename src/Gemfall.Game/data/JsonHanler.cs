@@ -22,10 +22,12 @@ public class JsonHanler
         // Base64 values hold '+' and '/', and names may hold any letter: write them as they are.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
 
-        // The two stored records are described at build time, which spares start-up the reflection;
-        // any other type is still read and written the ordinary way.
-        TypeInfoResolver = JsonTypeInfoResolver.Combine(StoredRecordsContext.Default, new DefaultJsonTypeInfoResolver()),
+        // The stored records are described at build time: no reflection, so the game trims and
+        // compiles ahead of time. A type without a description is refused.
+        TypeInfoResolver = StoredRecordsContext.Default,
     };
+
+    private static JsonTypeInfo<T> Info<T>() => (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
 
     /// <summary>Reads <paramref name="jsStr"/> into a new record; false, with <paramref name="obj"/> untouched, when the reader rejects it.</summary>
     public static bool ConvertToObject<T>(string? jsStr, ref T obj) => TryConvert(jsStr, ref obj, out _);
@@ -35,7 +37,7 @@ public class JsonHanler
     {
         try
         {
-            T? read = JsonSerializer.Deserialize<T>(jsStr ?? string.Empty, Options);
+            T? read = JsonSerializer.Deserialize(jsStr ?? string.Empty, Info<T>());
             if (read is null)
             {
                 error = "null is not a record";
@@ -54,7 +56,7 @@ public class JsonHanler
     }
 
     /// <summary>The record as compact JSON, fields in declaration order.</summary>
-    public static string ConvertToJson<T>(T obj) => JsonSerializer.Serialize(obj, Options);
+    public static string ConvertToJson<T>(T obj) => JsonSerializer.Serialize(obj, Info<T>());
 
     /// <summary>
     /// A profile is a few hundred bytes; anything this large is not one. Far above any real profile, so

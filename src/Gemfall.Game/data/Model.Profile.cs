@@ -156,7 +156,7 @@ public partial class Model
         if (profileUnreadable)
         {
             // Said once already, when the file could not be read; the count comes at exit.
-            CountFailedSave("unreadable", () => { });
+            CountFailedSave("unreadable", () => ShowSaveFailed(null));
             return;
         }
 
@@ -169,7 +169,11 @@ public partial class Model
         catch (Exception e) when (IsFileError(e))
         {
             // A full disk fails every save alike: one line per cause, and the count at exit.
-            CountFailedSave(e.GetType().Name + ": " + e.Message, () => Log.Error($"could not save the profile to '{path}': {e.Message}"));
+            CountFailedSave(e.GetType().Name + ": " + e.Message, () =>
+            {
+                Log.Error($"could not save the profile to '{path}': {e.Message}");
+                ShowSaveFailed(e);
+            });
         }
     }
 

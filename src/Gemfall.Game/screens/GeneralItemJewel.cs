@@ -34,8 +34,8 @@ public class GeneralItemJewel : AppElement
         StartRoutine(EndTextGen(RainSeconds));
         starttimer = (float)Time.DeltaTime;
 
-        StartText = scene.Find("Catch_Bonus_Button");
-        EndText = scene.Find("End_Bonus_Button");
+        StartText = scene.Get(Content.AwardRain.CatchNoticeName);
+        EndText = scene.Get(Content.AwardRain.EndNoticeName);
         if (StartText is not null)
         {
             scene.Tweens.MoveFrom(StartText, new Vector3(-20, 0, 0), 1);

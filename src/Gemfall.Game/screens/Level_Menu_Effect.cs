@@ -13,6 +13,11 @@ public class Level_Menu_Effect : AppElement
 {
     private GameObject? Parent_GO;
 
+    // Set by the builder of the level-complete and level-up screens; copies point at their own parts.
+    public GameObject? LevelDisplay;
+    public GameObject? ScoreDisplay;
+    public TextLabel? TimeAward;
+
     protected override void Start() => checkStart();
 
     public void checkStart()
@@ -56,32 +61,42 @@ public class Level_Menu_Effect : AppElement
             return;
         }
 
-        if (gameObject.FindChild("Text_TimeAward")?.GetComponent<TextLabel>() is { } text)
+        if (Part(TimeAward, nameof(TimeAward)) is { } text)
         {
             text.Text = model.isSetAwardTime ? DateTime.UtcNow.ToString(CultureInfo.CurrentCulture) : string.Empty;
         }
 
         model.Play_Sound_BackGround(false);
-        foreach (GameObject child in gameObject.Children)
+        if (Part(LevelDisplay, nameof(LevelDisplay)) is { } levelDisplay)
         {
-            if (child.Name == "Current_Score_Complete")
-            {
-                NumberDisplay.Show(child, model.score * Constant.DisScore);
-                SlideIn(child, 100);
-            }
-            else if (child.Name == "Current_Level_Complete")
-            {
-                int level = model.currentLevel - 1;
-                NumberDisplay.Show(child, level < 2 ? 1 : level);
-                SlideIn(child, 100);
-            }
+            int level = model.currentLevel - 1;
+            NumberDisplay.Show(levelDisplay, level < 2 ? 1 : level);
+            SlideIn(levelDisplay, 100);
         }
+
+        if (Part(ScoreDisplay, nameof(ScoreDisplay)) is { } scoreDisplay)
+        {
+            NumberDisplay.Show(scoreDisplay, model.score * Constant.DisScore);
+            SlideIn(scoreDisplay, 100);
+        }
+    }
+
+    /// <summary>A part the builder should have given this screen; its absence is a content fault.</summary>
+    private T? Part<T>(T? part, string name)
+        where T : class
+    {
+        if (part is null)
+        {
+            Log.Error($"'{gameObject.Name}' was built without its {name}");
+        }
+
+        return part;
     }
 
     public void showLevel_Up_Screen()
     {
         Model? model = app?.model;
-        GameObject? display = gameObject.FindChild("Current_Level_Up");
+        GameObject? display = Part(LevelDisplay, nameof(LevelDisplay));
         if (model is null || display is null)
         {
             return;

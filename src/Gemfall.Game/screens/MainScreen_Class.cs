@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gemfall.Engine;
+using Gemfall.Game.Content;
 using Utils;
 
 namespace Gemfall.Game;
@@ -16,11 +17,11 @@ public partial class MainScreen_Class : AppElement
     protected override void Start()
     {
         Scene scene = Scene!;
-        MainScreenBGSound = scene.Find("MainScreenBGSound");
-        Put_Down = scene.Find("Put-Down");
-        SoundClick = scene.Find("SoundClick");
+        MainScreenBGSound = gameObject.Child(BoardScreens.MusicName);
+        Put_Down = gameObject.Child(BoardScreens.PutDownName);
+        SoundClick = gameObject.Child(BoardScreens.ClickName);
         Model? model = app?.model;
-        GameObject? target = gameObject.FindChild("Current_Score_Level_Up");
+        GameObject? target = gameObject.Child(BoardScreens.LevelMarkName);
         if (model is not null && target is not null)
         {
             if (model.current_Score_Level == 0)
@@ -30,10 +31,10 @@ public partial class MainScreen_Class : AppElement
 
             double shown = model.current_Score_Level * Constant.DisScore;
             NumberDisplay.Show(target, shown);
-            NumberDisplay.Show(target.FindChild("Target_Score"), shown);
+            NumberDisplay.Show(target.Child(BoardScreens.LevelMarkScoreName), shown);
             scene.Tweens.MoveFrom(target, target.Position + new Vector3(10, 0, 0), 1);
             bool ring = model.BoardGame?.hasRing ?? false;
-            Util.ActiveGO(target.FindChild("Obstacle_Destroy"), ring);
+            Util.ActiveGO(target.Child(BoardScreens.LevelMarkRingName), ring);
             Util.DestroyGO(target, ring ? 4 : 2);
         }
 

@@ -164,7 +164,7 @@ public class ScreenHanlder : AppElement
             return;
         }
 
-        if (scene.Find("Progress_Bar_Progress")?.GetComponent<Animator>() is { } bar)
+        if (scene.Find(Content.ProgressBar.FillName)?.GetComponent<Animator>() is { } bar)
         {
             bar.Speed = isshow ? 0 : 1;
         }

@@ -27,20 +27,20 @@ public class SlideBar : AppElement
     public void checkStart()
     {
         Scene scene = Scene!;
-        objMoveUpPointer = scene.Find("Move_Up");
+        objMoveUpPointer = scene.Get(Content.AwardRain.MoveUpName);
         dragOrigin = gameObject.Position;
         xMove = GetComponent<SpriteRenderer>()?.Bounds.Size.X ?? 0;
-        if (scene.Find("Limit_Left") is { } left)
+        if (scene.Get(Content.AwardRain.LimitLeftName) is { } left)
         {
             Limit_Left = left.Position;
         }
 
-        if (scene.Find("Limit_Right") is { } right)
+        if (scene.Get(Content.AwardRain.LimitRightName) is { } right)
         {
             Limit_Right = right.Position;
         }
 
-        goNumberShow = scene.Find("Number_Show_Score_Award")?.GetComponent<Number_Show>();
+        goNumberShow = scene.Get(Content.AwardRain.ScoreName)?.GetComponent<Number_Show>();
     }
 
     /// <summary>The touch point in the world.</summary>

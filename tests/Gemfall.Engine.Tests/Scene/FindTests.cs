@@ -25,6 +25,44 @@ public class FindTests
         return (scene, hidden, nested, root);
     }
 
+    public static TheoryData<string, bool> NeededLookups => new()
+    {
+        // lookup, found
+        { "get b", true },
+        { "get nothing", false },
+        { "child b", true },
+        { "child x", true }, // inactive, but a child all the same
+        { "child nothing", false },
+        { "descendant x", true },
+        { "descendant nothing", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(NeededLookups))]
+    public void ALookupTheCallerNeedsLogsAnErrorNamingCallerAndNameWhenItFindsNothing(string lookup, bool found)
+    {
+        Scene scene = TestScene.ExpectingErrors();
+        GameObject a = scene.CreateObject("a");
+        scene.CreateObject("x", a).SetActive(false);
+        scene.CreateObject("b", a);
+        string[] words = lookup.Split(' ');
+        GameObject? result = words[0] switch
+        {
+            "get" => scene.Get(words[1]),
+            "child" => a.Child(words[1]),
+            _ => a.Descendant(words[1]),
+        };
+
+        Assert.Equal(found, result is not null);
+        Assert.Equal(found ? 0 : 1, scene.Log.ErrorCount);
+        if (!found)
+        {
+            string line = scene.Log.Lines.Single(l => l.Level == LogLevel.Error).Text;
+            Assert.Contains(nameof(ALookupTheCallerNeedsLogsAnErrorNamingCallerAndNameWhenItFindsNothing), line, StringComparison.Ordinal);
+            Assert.Contains("'" + words[1] + "'", line, StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void FindReturnsTheFirstActiveMatchInDepthFirstOrder()
     {

@@ -7,19 +7,7 @@ namespace Gemfall.Game.Tests.Ads;
 
 public class VideoRouteTests
 {
-    /// <summary>Online with the simulated networks, the preloads run from the main menu, then on the first board.</summary>
-    private static TestGame AtBoardWithAdsLoaded(double adMobFill, int seed = 6)
-    {
-        var settings = new AdSettings
-        {
-            AdMob = new NetworkSimulation(adMobFill, 1.5),
-            StartApp = new NetworkSimulation(1, 2.5),
-        };
-        TestGame game = TestGame.Boot(o => o with { Offline = false, AdSettings = settings }, seed).ToMainMenu();
-        game.Model.AdsMng!.preloadAll();
-        game.Session.Advance(26);
-        return FlowGame.ToBoard(game);
-    }
+    private static TestGame AtBoardWithAdsLoaded(double adMobFill, int seed = 6) => FlowGame.AtBoardOnline(adMobFill, seed);
 
     /// <summary>Taps the hint on a stuck board and waits for the no-more-moves screen to offer <paramref name="button"/>.</summary>
     private static void AskForAHint(TestGame game, string button)
@@ -61,6 +49,7 @@ public class VideoRouteTests
 
         Assert.Equal(lightningBefore + 1, Lightning(board));
         Assert.Equal(scoreAfter, game.Model.score);
+        Assert.Equal((scoreAfter * 5).ToString(System.Globalization.CultureInfo.InvariantCulture), ShownDigits.Of(game.Scene.Find("Current_Score")));
         Assert.Equal(videosLeft - 1, game.Model.n_VideoGetAward);
         Assert.False(game.Model.isNeed2GetAward);
         Assert.False(game.Model.isVideoGetAward);
@@ -107,6 +96,24 @@ public class VideoRouteTests
         Assert.Equal(500, game.Model.score);
         Assert.Equal(2, game.Model.ProfileRing);
         Assert.Equal(1, game.Model.countAward);
+    }
+
+    [Fact]
+    public void RingsSpentOnTheAwardAreSavedInTheProfile()
+    {
+        using TestGame game = FlowGame.AtBoard(seed: 6);
+        game.Model.ProfileRing = 5;
+        game.Model.countAward = 2;
+        FlowGame.MakeStuck(FlowGame.Board(game));
+
+        AskForAHint(game, "Get_Award_Button");
+        Assert.True(game.Session.TapObject("Get_Award_Button"));
+        Assert.True(game.Session.RunUntil(() => BackOnTheBoard(game), 3), "the no-more-moves screen stayed");
+
+        // What the file says, as the next start reads it.
+        using TestGame again = TestGame.Boot(seed: 6, dataDir: game.DataDir);
+        again.Session.Step();
+        Assert.Equal(3, again.Model.ProfileRing);
     }
 
     [Fact]

@@ -10,6 +10,20 @@ internal static class FlowGame
     /// <summary>Boots, presses Play and runs until the board takes input.</summary>
     public static TestGame AtBoard(int seed = 1) => ToBoard(TestGame.AtMainMenu(seed));
 
+    /// <summary>Online with the simulated networks, the preloads run from the main menu, then on the first board.</summary>
+    public static TestGame AtBoardOnline(double adMobFill, int seed = 6)
+    {
+        var settings = new Gemfall.Game.Ads.AdSettings
+        {
+            AdMob = new Gemfall.Game.Ads.NetworkSimulation(adMobFill, 1.5),
+            StartApp = new Gemfall.Game.Ads.NetworkSimulation(1, 2.5),
+        };
+        TestGame game = TestGame.Boot(o => o with { Offline = false, AdSettings = settings }, seed).ToMainMenu();
+        game.Model.AdsMng!.preloadAll();
+        game.Session.Advance(26);
+        return ToBoard(game);
+    }
+
     /// <summary>From the main menu, presses Play and runs until the board takes input.</summary>
     public static TestGame ToBoard(TestGame game)
     {
@@ -47,6 +61,37 @@ internal static class FlowGame
         model.Score = Math.Max(model.score, model.getScoreLevel(model.CurrentLevel) - 1);
         Assert.True(PlayScoringSwap(game), "the board has a scoring swap");
         Assert.True(game.Session.RunUntil(() => game.Scene.Find("Level_Complete_Screen") is not null, 10), "the level completes");
+    }
+
+    /// <summary>
+    /// Plays level one to its end as a player would: asks for a hint, drags the hinted jewel where it
+    /// clears, until the level-complete screen opens (the timer bar is hidden so no time runs out).
+    /// </summary>
+    public static void WinFollowingHints(TestGame game)
+    {
+        Model model = game.Model;
+        model.VisibleProgressBar = false;
+        double deadline = game.Session.Clock.Time + 240;
+        while (game.Scene.Find("Level_Complete_Screen") is null && game.Session.Clock.Time < deadline)
+        {
+            if (!IsIdle(game) || model.isPlayLock())
+            {
+                game.Session.Step();
+                continue;
+            }
+
+            BoardGame board = Board(game);
+            game.Session.Controller.GetHint();
+            Vector2Int hint = board.HintPos[0];
+            var move = Swaps(board)
+                .Where(s => s.Cleared > 0 && (s.A == (hint.x, hint.y) || s.B == (hint.x, hint.y)))
+                .Select(s => s.A == (hint.x, hint.y) ? (From: s.A, To: s.B) : (From: s.B, To: s.A))
+                .First();
+            DragCell(game, move.From, move.To);
+            game.Session.Advance(0.2);
+        }
+
+        Assert.NotNull(game.Scene.Find("Level_Complete_Screen"));
     }
 
     /// <summary>Five colours on diagonals leave no exchange that lines up three.</summary>

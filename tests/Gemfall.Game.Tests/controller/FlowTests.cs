@@ -139,29 +139,8 @@ public class FlowTests
     {
         using TestGame game = FlowGame.AtBoard(seed: 2);
         Model model = game.Model;
-        model.VisibleProgressBar = false;
         int mark = model.getScoreLevel(1);
-        double deadline = game.Session.Clock.Time + 240;
-        while (game.Scene.Find("Level_Complete_Screen") is null && game.Session.Clock.Time < deadline)
-        {
-            if (!FlowGame.IsIdle(game) || model.isPlayLock())
-            {
-                game.Session.Step();
-                continue;
-            }
-
-            BoardGame board = FlowGame.Board(game);
-            game.Session.Controller.GetHint();
-            Vector2Int hint = board.HintPos[0];
-            var move = FlowGame.Swaps(board)
-                .Where(s => s.Cleared > 0 && (s.A == (hint.x, hint.y) || s.B == (hint.x, hint.y)))
-                .Select(s => s.A == (hint.x, hint.y) ? (From: s.A, To: s.B) : (From: s.B, To: s.A))
-                .First();
-            FlowGame.DragCell(game, move.From, move.To);
-            game.Session.Advance(0.2);
-        }
-
-        Assert.NotNull(game.Scene.Find("Level_Complete_Screen"));
+        FlowGame.WinFollowingHints(game);
         int surplus = model.score - mark;
         Assert.True(surplus >= 0);
         Assert.Equal(2, model.CurrentLevel);
@@ -179,6 +158,24 @@ public class FlowTests
         Assert.Equal(surplus, model.score);
         Assert.Equal(0, model.scoreRemain);
         Assert.Equal(0, game.Scene.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void AfterARealWinTheLevelCompleteScreenShowsTheLevelAndTheScoreInDigits()
+    {
+        using TestGame game = FlowGame.AtBoard(seed: 2);
+        FlowGame.WinFollowingHints(game);
+        string score = (game.Model.score * Constant.DisScore).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        // The digits roll into place, rightmost first, within a second or two.
+        GameObject screen = game.Scene.Find("Level_Complete_Screen")!;
+        GameObject? levelDigits = screen.FindChild("Current_Level_Complete");
+        GameObject? scoreDigits = screen.FindChild("Current_Score_Complete");
+        game.Session.Advance(3);
+
+        Assert.Equal("1", ShownDigits.Of(levelDigits));
+        Assert.Equal(score, ShownDigits.Of(scoreDigits));
+        Assert.NotEqual("0", score);
     }
 
     [Fact]

@@ -94,15 +94,26 @@ public class LevelEndKeysTests
     }
 
     [Theory]
-    [InlineData(-90, Key.P)]
-    [InlineData(-30, Key.Enter)]
-    [InlineData(-2, Key.P)]
-    public void APauseOpenedDuringTheLastChainResumesToTheSameEnd(int fromEnd, Key resume)
+    [InlineData(-90, Key.P, false)]
+    [InlineData(-30, Key.Enter, false)]
+    [InlineData(-2, Key.P, false)]
+    [InlineData(-60, Key.Enter, true)]
+    public void APauseOpenedDuringTheLastChainResumesToTheSameEnd(int fromEnd, Key resume, bool byLeavingTheWindow)
     {
         (int frames, int score) = Undisturbed();
         using TestGame game = LastSwapPlayed();
         Steps(game, frames + fromEnd);
-        PlayerKeys.Tap(game, Key.P);
+        if (byLeavingTheWindow)
+        {
+            game.Scene.Input.FocusChanged(false);
+            game.Session.Step();
+            game.Scene.Input.FocusChanged(true);
+        }
+        else
+        {
+            PlayerKeys.Tap(game, Key.P);
+        }
+
         Assert.True(game.Session.RunUntil(() => game.Model.currentSateGO?.Name == ScreenHanlder.PauseScreenName, 1), "P did not pause");
 
         // Paused, the chain holds: nothing ends behind the overlay.

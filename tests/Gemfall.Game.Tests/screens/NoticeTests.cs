@@ -1,0 +1,257 @@
+using System.Numerics;
+using Gemfall.Engine;
+using Gemfall.Game;
+using Gemfall.Game.Content;
+using Gemfall.Game.Tests.Data;
+using Gemfall.Game.Tests.Flow;
+
+namespace Gemfall.Game.Tests.Screens;
+
+/// <summary>The short notices over the screen: how they look and go, and what the game says in them.</summary>
+public class NoticeTests
+{
+    private static Notices Shown(TestGame game) => game.Model.Notices!;
+
+    /// <summary>The notice lines that would be drawn now, as the window draws them, with their opacity.</summary>
+    private static List<(string Text, float Alpha, int Order)> DrawnNoticeLines(TestGame game)
+    {
+        var list = new DrawList();
+        list.Build(game.Scene);
+        var lines = new List<(string, float, int)>();
+        foreach (DrawItem item in list.Items)
+        {
+            if (item.Source is TextLabel { Text.Length: > 0 } label && label.GameObject.Parent?.Parent == Shown(game).GameObject)
+            {
+                lines.Add((label.Text, label.Color.A, item.SortingOrder));
+            }
+        }
+
+        return lines;
+    }
+
+    [Fact]
+    public void ANoticeDrawsAboveTheOverlayTakesNoPressAndFadesAway()
+    {
+        using TestGame game = FlowGame.AtBoard(seed: 2);
+        Assert.True(game.Session.TapObject("Pause_Button"));
+        game.Session.Advance(0.5);
+        var spot = new Vector2(0, NoticeToasts.TopY - 0.3f);
+        GameObject? under = game.Scene.Input.HitTest(spot);
+
+        Shown(game).Show("Hello from the notices");
+        game.Session.Advance(0.5);
+
+        Assert.Equal(["Hello from the notices"], Shown(game).Showing);
+        (string text, float alpha, int order) = Assert.Single(DrawnNoticeLines(game));
+        Assert.Equal("Hello from the notices", text);
+        Assert.Equal(1f, alpha);
+        var all = new DrawList();
+        all.Build(game.Scene);
+        Assert.All(all.Items.ToArray(), i => Assert.True(i.SortingOrder <= order, $"{i.Source.GameObject.Name} draws above the notice"));
+        Assert.Same(under, game.Scene.Input.HitTest(spot));
+
+        // Still there near its end, fading; gone after it.
+        game.Session.Advance(Notices.ShowSeconds);
+        Assert.InRange(Assert.Single(DrawnNoticeLines(game)).Alpha, 0.01f, 0.99f);
+        game.Session.Advance(Notices.FadeSeconds);
+        Assert.Empty(Shown(game).Showing);
+        Assert.Empty(DrawnNoticeLines(game));
+        Assert.NotNull(game.Scene.Find("Pause_Screen"));
+    }
+
+    [Fact]
+    public void NoticesStackUnderOneAnotherAndTheOldestMakesRoom()
+    {
+        using TestGame game = TestGame.AtMainMenu(seed: 3);
+        for (int i = 1; i <= 4; i++)
+        {
+            Shown(game).Show($"Notice {i}");
+            game.Session.Advance(1);
+        }
+
+        Assert.Equal(["Notice 2", "Notice 3", "Notice 4"], Shown(game).Showing);
+        float[] heights = [.. DrawnNoticeLines(game).Select(l => game.Scene.Find("Notices")!.GetComponentsInChildren<TextLabel>().First(t => t.Text == l.Text).GameObject.Position.Y)];
+        Assert.Equal(3, heights.Length);
+        Assert.True(heights[0] > heights[1] && heights[1] > heights[2], string.Join(", ", heights));
+
+        // The second one goes first: the others move up into its place.
+        game.Session.Advance(Notices.ShowSeconds + Notices.FadeSeconds - 2.5);
+        Assert.Equal(["Notice 3", "Notice 4"], Shown(game).Showing);
+        float top = game.Scene.Find("Notices")!.GetComponentsInChildren<TextLabel>().First(t => t.Text == "Notice 3").GameObject.Position.Y;
+        Assert.Equal(heights[0], top, 3);
+    }
+
+    [Theory]
+    [InlineData("Short", new[] { "Short" })]
+    [InlineData("Progress could not be saved: the disk is full", new[] { "Progress could not be saved: the disk is", "full" })]
+    [InlineData("A /very/long/path/without/any/space/in/it/at/all/ProfileInfo.json end", new[] { "A", "/very/long/path/without/any/space/in/it/", "at/all/ProfileInfo.json end" })]
+    [InlineData("one two three four five six seven eight nine ten eleven twelve thirteen fourteen fifteen sixteen seventeen eighteen nineteen",
+        new[] { "one two three four five six seven eight", "nine ten eleven twelve thirteen fourteen", "fifteen sixteen seventeen eighteen..." })]
+    public void ALongNoticeWrapsAtSpacesIntoItsLinesAndEndsInDotsWhenCut(string text, string[] lines)
+    {
+        Assert.Equal(lines, Notices.Wrap(text, width: 40, maxLines: 3));
+    }
+
+    [Fact]
+    public void ANoticeChangesNothingInPlay()
+    {
+        // The same seed and the same swaps, with notices coming and going in one of the games.
+        (int[,] Codes, int Score, long Frame, uint Next) Play(bool notices)
+        {
+            using TestGame game = FlowGame.AtBoard(seed: 4);
+            for (int i = 0; i < 4; i++)
+            {
+                if (notices)
+                {
+                    Shown(game).Show($"Notice {i}: " + new string('x', 20 * i));
+                }
+
+                Assert.True(FlowGame.PlayScoringSwap(game));
+                Assert.True(game.Session.RunUntil(() => FlowGame.IsIdle(game), 10));
+            }
+
+            game.Session.Advance(Notices.ShowSeconds + Notices.FadeSeconds);
+            return (FlowGame.Codes(FlowGame.Board(game)), game.Model.score, game.Scene.FrameCount, game.Scene.Random.NextUInt());
+        }
+
+        var plain = Play(notices: false);
+        var shown = Play(notices: true);
+        Assert.Equal(plain.Codes, shown.Codes);
+        Assert.Equal(plain.Score, shown.Score);
+        Assert.Equal(plain.Frame, shown.Frame);
+        Assert.Equal(plain.Next, shown.Next);
+    }
+
+    public static TheoryData<string, string> SaveFaults => new()
+    {
+        // what stands in the way, what the notice says after "Progress could not be saved: "
+        { "folder at the profile", "ProfileInfo.json" },
+        { "data folder is a file", "blocked" },
+        { "unreadable profile", "the saved progress could not be read at start, so it is left as it was" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SaveFaults))]
+    public void AFailedSaveSaysSoOnScreenOncePerCause(string fault, string said)
+    {
+        using var dir = new TempDataDir();
+        string dataDir = dir.Path;
+        switch (fault)
+        {
+            case "folder at the profile":
+                Directory.CreateDirectory(dir.ProfilePath);
+                break;
+            case "data folder is a file":
+                dataDir = Path.Combine(dir.Path, "blocked");
+                File.WriteAllText(dataDir, "not a folder");
+                break;
+            default:
+                File.CreateSymbolicLink(dir.ProfilePath, "/proc/self/mem");
+                break;
+        }
+
+        using TestGame game = TestGame.Boot(seed: 7, dataDir: dataDir).ToMainMenu();
+        game.ExpectErrors();
+        Assert.Empty(Shown(game).Showing);
+
+        game.Model.SaveProfileInfo();
+        game.Session.Advance(1);
+        game.Model.SaveProfileInfo();
+
+        string notice = Assert.Single(Shown(game).Showing);
+        Assert.StartsWith("Progress could not be saved: ", notice, StringComparison.Ordinal);
+        Assert.Contains(said, notice, StringComparison.Ordinal);
+        Assert.DoesNotContain(dir.Path, notice, StringComparison.Ordinal);
+
+        // The same cause again, after the notice has gone, says nothing new.
+        game.Session.Advance(Notices.ShowSeconds + Notices.FadeSeconds);
+        game.Model.SaveProfileInfo();
+        Assert.Empty(Shown(game).Showing);
+    }
+
+    [Fact]
+    public void ASaveFailingForANewReasonSaysSoAgainAndAGoodSaveSaysNothing()
+    {
+        using var dir = new TempDataDir();
+        using TestGame game = TestGame.Boot(seed: 7, dataDir: dir.Path).ToMainMenu();
+        game.ExpectErrors();
+        Directory.CreateDirectory(dir.ProfilePath);
+        game.Model.SaveProfileInfo();
+        game.Model.SaveProfileInfo();
+        Directory.Delete(dir.Path, recursive: true);
+        File.WriteAllText(dir.Path, "the data folder is gone");
+        game.Model.SaveProfileInfo();
+        game.Model.SaveProfileInfo();
+
+        Assert.Equal(
+            [
+                "Progress could not be saved: 'ProfileInfo.json' is not written: it is a folder, not a regular file",
+                $"Progress could not be saved: The file '{Path.GetFileName(dir.Path)}' already exists",
+            ],
+            Shown(game).Showing);
+
+        File.Delete(dir.Path);
+        Directory.CreateDirectory(dir.Path);
+        game.Session.Advance(Notices.ShowSeconds + Notices.FadeSeconds);
+        game.Model.SaveProfileInfo();
+        Assert.True(File.Exists(dir.ProfilePath));
+        Assert.Empty(Shown(game).Showing);
+    }
+
+    [Fact]
+    public void AVideoWatchedFromTheLevelCompleteScreenSaysWhatItGave()
+    {
+        using TestGame game = FlowGame.AtBoardOnline(adMobFill: 1.0);
+        FlowGame.CompleteLevel(game);
+        game.Session.Advance(1);
+        int before = game.Model.score;
+        Assert.True(game.Session.TapObject("WatchVideo_Button"));
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Ad_Screen") is not null, 2), "no video");
+
+        int bonus = game.Model.score - before;
+        Assert.True(bonus > 0, "the video gave no bonus");
+        string said = $"Video bonus: +{bonus * Constant.DisScore} points";
+        Assert.Equal([said], Shown(game).Showing);
+
+        // It waits under the video, and is read over the level-complete screen once the video is gone.
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Ad_Screen") is null, 15), "the video never closed");
+        game.Session.Advance(1);
+        Assert.NotNull(game.Scene.Find("Level_Complete_Screen"));
+        Assert.Equal([(said, 1f)], DrawnNoticeLines(game).Select(l => (l.Text, l.Alpha)));
+    }
+
+    public static TheoryData<string, string[]> StuckBoardAwards => new()
+    {
+        // route, what the notices say, in order (500 units: +100 on the impression, then a fifth of 600 off)
+        { "video", ["Video bonus: +500 points", "Video award: a lightning jewel (-600 points)"] },
+        { "rings", ["Ring award: a lightning jewel for 2 rings"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(StuckBoardAwards))]
+    public void AnAwardOnAStuckBoardSaysWhatItGaveWhenItIsApplied(string route, string[] said)
+    {
+        using TestGame game = route == "video" ? FlowGame.AtBoardOnline(adMobFill: 1.0) : FlowGame.AtBoard(seed: 6);
+        BoardGame board = FlowGame.Board(game);
+        game.Model.score = 500;
+        if (route == "video")
+        {
+            game.Model.countAward = 0;
+        }
+        else
+        {
+            game.Model.ProfileRing = 4;
+            game.Model.countAward = 2;
+        }
+
+        FlowGame.MakeStuck(board);
+        string button = route == "video" ? "VideoReward_Button" : "Get_Award_Button";
+        Assert.True(game.Session.TapObject("Hint_Button"));
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find(button) is not null, 1));
+        Assert.True(game.Session.TapObject(button));
+        Assert.True(game.Session.RunUntil(() => game.Scene.Find("Fail_Screen") is null && game.Scene.Find("Ad_Screen") is null && game.Model.isMainScreenActive, 15));
+        game.Session.Advance(0.5);
+
+        Assert.Equal(said, Shown(game).Showing);
+    }
+}
