@@ -47,7 +47,7 @@ public partial class Model
         if (records is null || index < 0 || index >= count)
         {
             string reason = records is null ? "no level definitions are loaded" : $"there are {count} level records";
-            Scene?.Log.Warning($"level {index}  {reason}");
+            Scene?.Log.Warning($"level {index} has no score mark: {reason}");
             return null;
         }
 

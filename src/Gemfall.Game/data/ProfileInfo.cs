@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 using Gemfall.Engine;
 using jsonHandlers;
 using Utils;
@@ -80,6 +81,11 @@ public class ProfileInfo
             KeepDamagedCopy(scene.Log, path);
         }
 
+        if (error is null)
+        {
+            ReportRepeatedKeys(scene.Log, path, text);
+        }
+
         data = new Info(stored);
     }
 
@@ -130,6 +136,37 @@ public class ProfileInfo
         Directory.CreateDirectory(Util.getDataPath(scene));
         string json = JsonHanler.ConvertToJson(new StringInfotoJson(data));
         JsonHanler.SaveJsonFile(json, path);
+    }
+
+    /// <summary>
+    /// A save never writes a key twice; a file that does was edited by hand or merged, and only one
+    /// of the values is taken (the last, as the reader does). Said, so the other is not lost unseen.
+    /// </summary>
+    private static void ReportRepeatedKeys(DiagnosticLog log, string path, string text)
+    {
+        var counts = new Dictionary<string, int>(StringComparer.Ordinal);
+        try
+        {
+            var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text));
+            while (reader.Read())
+            {
+                if (reader.TokenType == JsonTokenType.PropertyName && reader.CurrentDepth == 1)
+                {
+                    string key = reader.GetString() ?? string.Empty;
+                    counts[key] = counts.GetValueOrDefault(key) + 1;
+                }
+            }
+        }
+        catch (JsonException)
+        {
+            // The reader took the file; a scan that does not is no reason to say more.
+            return;
+        }
+
+        foreach ((string key, int count) in counts.Where(c => c.Value > 1))
+        {
+            log.Warning($"profile '{path}' gives {key} {count} times; the last one is taken");
+        }
     }
 
     private static bool ReportDamagedValues(DiagnosticLog log, string path, StringInfotoJson stored)

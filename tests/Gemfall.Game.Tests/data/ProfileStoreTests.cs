@@ -66,6 +66,33 @@ public class ProfileStoreTests
         Assert.Equal(name is null or "" ? "Default" : name, model.ProfileName);
     }
 
+    [Theory]
+    [InlineData("m_level", 5)]
+    [InlineData("m_ring", 3)]
+    public void AKeyGivenTwiceIsWarnedOfAndTheLastOneIsTaken(string key, int level)
+    {
+        using var dir = new TempDataDir();
+        string three = Util.Base64Encode("3");
+        string five = Util.Base64Encode("5");
+        File.WriteAllText(dir.ProfilePath, $"{{\"name\":\"Ann\",\"m_level\":\"{three}\",\"m_score\":\"{Util.Base64Encode("0")}\",\"m_clan_level\":\"{three}\",\"m_ring\":\"{three}\",\"{key}\":\"{five}\"}}");
+        using TestGame game = dir.Boot();
+
+        Assert.Equal(level, game.Model.m_ProfileInfo!.data.m_level);
+        string warning = Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Warning).Text;
+        Assert.Equal($"profile '{dir.ProfilePath}' gives {key} 2 times; the last one is taken", warning);
+    }
+
+    [Fact]
+    public void ANegativeLevelIsWarnedOfInAWholeSentence()
+    {
+        using var dir = new TempDataDir();
+        dir.WriteProfile(new Info { name = "Ann", m_level = -5, m_score = 0, m_clan_level = 1, m_ring = 0 });
+        using TestGame game = dir.Boot();
+
+        Assert.Equal(1, game.Model.ProfileLevel);
+        Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("level -5 has no score mark: there are ", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void InvalidJsonIsReportedInTheLog()
     {
