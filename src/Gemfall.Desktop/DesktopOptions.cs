@@ -38,6 +38,9 @@ internal sealed record DesktopOptions
     /// <summary>End the run after this many level outcomes; 0 does not count them.</summary>
     public int Levels { get; init; }
 
+    /// <summary>A word for the player on the window's first screen (that the last run crashed, say).</summary>
+    public string? StartNotice { get; init; }
+
     /// <summary>Print the log's information lines too.</summary>
     public bool Verbose { get; init; }
 }

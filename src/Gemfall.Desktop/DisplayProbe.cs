@@ -82,10 +82,14 @@ internal static class DisplayProbe
     /// <summary>The line for a raylib that would not load, given the loader's words and the glibc found (if any).</summary>
     internal static string RaylibProblem(string loaderMessage, Version? glibc)
     {
-        if ((glibc is not null && glibc < MinimumGlibc) || loaderMessage.Contains("GLIBC_", StringComparison.Ordinal))
+        // The loader names the version it missed ("version `GLIBC_2.35' not found").
+        System.Text.RegularExpressions.Match named = System.Text.RegularExpressions.Regex.Match(loaderMessage, @"GLIBC_(\d+\.\d+)");
+        Version needed = named.Success && Version.Parse(named.Groups[1].Value) is var v && v > MinimumGlibc ? v : MinimumGlibc;
+        if (named.Success || (glibc is not null && glibc < needed))
         {
             string found = glibc is null ? "an older glibc" : $"glibc {glibc.Major}.{glibc.Minor}";
-            return $"this system has {found}, and Gemfall needs glibc {MinimumGlibc.Major}.{MinimumGlibc.Minor} or newer: Debian 12, Ubuntu 22.04 or a newer system";
+            string systems = needed == MinimumGlibc ? ": Debian 12, Ubuntu 22.04 or a newer system" : "";
+            return $"this system has {found}, and Gemfall needs glibc {needed.Major}.{needed.Minor} or newer{systems}";
         }
 
         string firstLine = loaderMessage.Split('\n')[0].Trim();

@@ -196,7 +196,9 @@ public static class Program
 
         if (file?.LastCrash is { } crash)
         {
+            // The terminal of a game started from the desktop is seen by no one: the window says it too.
             log.Warning($"the last run stopped on an unexpected error; its report is {crash}");
+            options = options with { StartNotice = $"The last run stopped on an error. Its report, {Path.GetFileName(crash)}, is beside {PlayerLog.FileName}." };
         }
 
         if (options.DataDir is null)

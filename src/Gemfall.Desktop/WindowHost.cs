@@ -68,6 +68,10 @@ internal sealed class WindowHost
             Audio = audio,
             Log = _log,
         });
+        if (_options.StartNotice is { } notice)
+        {
+            session.Model.Notices?.Show(notice);
+        }
 
         _painter.BuildAtlas(SpriteCatalog.Names(session.Scene), _log);
         _log.Info($"sprite atlas painted in {_painter.AtlasMilliseconds:F0} ms");

@@ -43,6 +43,7 @@ public class DisplayProbeTests
     [InlineData("Unable to load shared library 'raylib' or one of its dependencies.\n/lib/x86_64-linux-gnu/libc.so.6: version `GLIBC_2.35' not found", "2.31", "this system has glibc 2.31, and Gemfall needs glibc 2.35 or newer: Debian 12, Ubuntu 22.04")]
     [InlineData("Unable to load shared library 'raylib': version `GLIBC_2.34' not found", null, "this system has an older glibc, and Gemfall needs glibc 2.35")]
     [InlineData("Unable to load shared library 'raylib'", "2.28", "this system has glibc 2.28")]
+    [InlineData("Unable to load shared library 'raylib': version `GLIBC_2.99' not found", "2.36", "this system has glibc 2.36, and Gemfall needs glibc 2.99 or newer")]
     [InlineData("Unable to load shared library 'raylib': libraylib.so: cannot open shared object file\nmore", "2.36", "the raylib library could not be loaded, so no window can open: Unable to load shared library 'raylib': libraylib.so: cannot open shared object file")]
     public void A_raylib_that_will_not_load_is_one_line_naming_the_glibc_it_needs(string loader, string? glibc, string expected)
     {

@@ -45,8 +45,8 @@ public sealed class VideoButtonLook : AppElement
         // The label and caption are looked up once: this runs every frame.
         if (!_started)
         {
-            _label = gameObject.FindChild(gameObject.Name + "_Label")?.GetComponent<TextLabel>();
-            _caption = gameObject.FindChild(gameObject.Name + "_Caption")?.GetComponent<TextLabel>();
+            _label = gameObject.Child(gameObject.Name + "_Label")?.GetComponent<TextLabel>();
+            _caption = gameObject.Child(gameObject.Name + "_Caption")?.GetComponent<TextLabel>();
             if (_label is not null)
             {
                 _labelSize = _label.Size;

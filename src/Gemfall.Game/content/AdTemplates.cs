@@ -21,6 +21,11 @@ public static class AdTemplates
     public const string BottomBannerName = "Ad_Banner_Bottom";
     public const string TopBannerName = "Ad_Banner_Top";
 
+    // The parts the simulated ads write into.
+    public const string ProgressName = "Ad_Progress";
+    public const string TagName = "Ad_Tag";
+    public const string TextName = "Ad_Text";
+
     public const int BannerOrder = 900;
     public const int FullWindowOrder = 950;
 
@@ -57,7 +62,7 @@ public static class AdTemplates
         Label(body, "Ad_Visit", "Tap the ad to visit the sponsor", 0, -2.6f, 0.3f, FullWindowOrder + 3, new Color(0.4f, 0.4f, 0.45f));
 
         Sprite(root, "Ad_Track", "solid_ad_track", 0, -3.6f, 8f, 0.25f, FullWindowOrder + 1, new Color(0.25f, 0.25f, 0.3f));
-        GameObject bar = Sprite(root, "Ad_Progress", "solid_ad_progress", 0, -3.6f, 8f, 0.25f, FullWindowOrder + 2, Tag);
+        GameObject bar = Sprite(root, ProgressName, "solid_ad_progress", 0, -3.6f, 8f, 0.25f, FullWindowOrder + 2, Tag);
         bar.LocalPosition = new Vector3(0, -3.6f, 0);
         Label(root, "Ad_Countdown", string.Empty, 0, -4.5f, 0.5f, FullWindowOrder + 3);
 
@@ -84,8 +89,8 @@ public static class AdTemplates
         });
         root.AddComponent<HitArea>(a => a.Size = size);
         float text = size.Y * 0.42f;
-        Label(root, "Ad_Tag", "Ad", (-size.X / 2) + 0.1f, size.Y * 0.22f, text * 0.7f, BannerOrder + 1, Tag, TextAlign.Left);
-        Label(root, "Ad_Text", string.Empty, 0, -size.Y * 0.12f, text, BannerOrder + 1, Ink);
+        Label(root, TagName, "Ad", (-size.X / 2) + 0.1f, size.Y * 0.22f, text * 0.7f, BannerOrder + 1, Tag, TextAlign.Left);
+        Label(root, TextName, string.Empty, 0, -size.Y * 0.12f, text, BannerOrder + 1, Ink);
         root.AddComponent<AdBanner>();
         return root;
     }

@@ -18,6 +18,10 @@ public static class Overlays
 
     public const string ShadeName = "Shade";
 
+    // Every overlay's panel and title, which the column packing and some builders move.
+    public const string PanelName = "Panel";
+    public const string TitleName = "Title";
+
     public static void Register(ResourceStore store)
     {
         store.Register(Constant.PauseScreenPrefapName, Pause());
@@ -37,8 +41,8 @@ public static class Overlays
         var root = new GameObject(name);
         GameObject shade = Sprite(root, ShadeName, "shade", 0, 0, 9.6f, 16f, ShadeOrder, new Color(0, 0, 0, 0.55f));
         shade.AddComponent<HitArea>(a => a.Size = new Vector2(9.6f, 16f));
-        Sprite(root, "Panel", "panel", 0, 0, 8.4f, panelHeight, OverlayPanelOrder);
-        Label(root, "Title", title, 0, panelHeight / 2 - 1f, 0.8f, OverlayTextOrder, new Color(1f, 0.85f, 0.4f));
+        Sprite(root, PanelName, "panel", 0, 0, 8.4f, panelHeight, OverlayPanelOrder);
+        Label(root, TitleName, title, 0, panelHeight / 2 - 1f, 0.8f, OverlayTextOrder, new Color(1f, 0.85f, 0.4f));
         if (takesScreen)
         {
             root.AddComponent<Level_Menu_Effect>();
@@ -92,8 +96,8 @@ public static class Overlays
         // One row taller at the foot, for the video button; the title stays where it was. The rows sit
         // close enough that the panel's foot ends above the board's Hint and Pause buttons.
         GameObject s = Overlay("Level_Complete_Screen", "Level complete!", 11.4f, takesScreen: true);
-        s.FindChild("Panel")!.LocalPosition = new Vector3(0, -0.15f, 0);
-        s.FindChild("Title")!.LocalPosition = new Vector3(0, 4.5f, 0);
+        s.Child(PanelName)!.LocalPosition = new Vector3(0, -0.15f, 0);
+        s.Child(TitleName)!.LocalPosition = new Vector3(0, 4.5f, 0);
         Level_Menu_Effect parts = s.GetComponent<Level_Menu_Effect>()!;
         Label(s, "Level_Caption", "Level", -1.3f, 3.0f, 0.5f, OverlayTextOrder, align: TextAlign.Right);
         parts.LevelDisplay = NumberField(s, "Current_Level_Complete", -0.9f, 3.0f, 0.85f, 4);
@@ -121,17 +125,25 @@ public static class Overlays
         return s;
     }
 
+    // The no-more-moves screen's offers, which its buttons show and hide.
+    public const string RingOfferName = "GetRing";
+    public const string RingButtonName = "Get_Award_Button";
+    public const string VideoButtonName = "VideoReward_Button";
+
+    /// <summary>The cover that takes the board's presses while a chain resolves.</summary>
+    public const string PlayLockName = "PlayLockScreen";
+
     public static GameObject NoMoreMoves()
     {
         GameObject s = Overlay("Fail_Screen", "No more moves", 11f, takesScreen: true);
-        GameObject ring = Node(s, "GetRing", 0, 3f);
+        GameObject ring = Node(s, RingOfferName, 0, 3f);
         Label(ring, "GetRing_Label", "2 rings: a lightning jewel", 0, 0, 0.4f, OverlayTextOrder);
-        OverlayButton(s, "Get_Award_Button", "Use 2 rings", 0, 1.9f);
-        OverlayButton(s, "VideoReward_Button", "Watch a video", 0, 0.6f);
+        OverlayButton(s, RingButtonName, "Use 2 rings", 0, 1.9f);
+        OverlayButton(s, VideoButtonName, "Watch a video", 0, 0.6f);
         OverlayButton(s, "Level_Fail_Restart_Button", "Restart", 0, -0.7f);
         OverlayButton(s, "Fail_Screen_Play_Button", "Back to the board", 0, -2.0f);
         OverlayButton(s, "Button_Main_Menu_Fail_Screen", "Main menu", 0, -3.3f);
-        s.AddComponent<PackedColumn>(c => c.Rows = ["GetRing", "Get_Award_Button", "VideoReward_Button", "Level_Fail_Restart_Button", "Fail_Screen_Play_Button", "Button_Main_Menu_Fail_Screen"]);
+        s.AddComponent<PackedColumn>(c => c.Rows = [RingOfferName, RingButtonName, VideoButtonName, "Level_Fail_Restart_Button", "Fail_Screen_Play_Button", "Button_Main_Menu_Fail_Screen"]);
         return s;
     }
 
@@ -140,7 +152,7 @@ public static class Overlays
     {
         // It takes the board screen's place, so the level's timer waits while the player catches jewels.
         GameObject s = Overlay("Award_Screen", "Bonus!", 12f, takesScreen: true);
-        s.FindChild("Title")!.LocalPosition = new Vector3(0, 5.3f, 0);
+        s.Child(TitleName)!.LocalPosition = new Vector3(0, 5.3f, 0);
         AwardRain.Build(s);
         Button(s, "Close_Button", "Close", 0, -5.3f, 3.2f, 0.9f, order: OverlayButtonOrder);
         return s;
@@ -168,7 +180,7 @@ public static class Overlays
     /// </summary>
     public static GameObject PlayLock()
     {
-        var s = new GameObject("PlayLockScreen");
+        var s = new GameObject(PlayLockName);
         s.LocalPosition = new Vector3(0, 0, Constant.Disable_Z_Pos);
         GameObject cover = Sprite(s, "Lock_Cover", "panel", 0, PlayLockCentreY, 9.6f, PlayLockHeight, ShadeOrder - 1, new Color(0, 0, 0, 0));
         cover.AddComponent<HitArea>(a => a.Size = new Vector2(9.6f, PlayLockHeight));

@@ -44,12 +44,17 @@ public static class Tutorial
             Page(root, i + 1, PageTexts[i].Title, PageTexts[i].Lines, PageTexts[i].Pictures);
         }
 
-        Label(root, "Tutorial_Counter", "1 / " + PageTexts.Length, 0, -4.8f, 0.5f, color: Gold);
-        Arrow(root, "Tutorial_Prev", "<", -3.3f, -1);
-        Arrow(root, "Tutorial_Next", ">", 3.3f, 1);
+        GameObject counter = Label(root, "Tutorial_Counter", "1 / " + PageTexts.Length, 0, -4.8f, 0.5f, color: Gold);
+        GameObject previous = Arrow(root, "Tutorial_Prev", "<", -3.3f, -1);
+        GameObject next = Arrow(root, "Tutorial_Next", ">", 3.3f, 1);
         GameObject back = Button(root, "Back_Button_Tutorial", "Back", 0, -6.4f);
         back.AddComponent<ReleaseBinding>(b => b.Call = BehaviourCall.To<Button_Controller>(h => h.Back_Button_Tutorial()));
-        root.AddComponent<TutorialPager>();
+        root.AddComponent<TutorialPager>(p =>
+        {
+            p.Counter = counter.GetComponent<TextLabel>();
+            p.Previous = previous;
+            p.Next = next;
+        });
         return root;
     }
 
@@ -71,9 +76,10 @@ public static class Tutorial
         }
     }
 
-    private static void Arrow(GameObject root, string name, string text, float x, int step)
+    private static GameObject Arrow(GameObject root, string name, string text, float x, int step)
     {
         GameObject b = Button(root, name, text, x, -4.8f, 1.6f, 1.2f);
         b.AddComponent<TutorialPageButton>(t => t.Step = step);
+        return b;
     }
 }

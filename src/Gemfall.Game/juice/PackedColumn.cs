@@ -24,7 +24,7 @@ public sealed class PackedColumn : AppElement
 
     protected override void Start()
     {
-        _rows = [.. Rows.Select(n => gameObject.FindChild(n))];
+        _rows = [.. Rows.Select(n => gameObject.Child(n))];
         _ys = [.. _rows.Select(r => r?.LocalPosition.Y ?? 0)];
         _heights = new float[_rows.Length];
         for (int i = 0; i < _rows.Length; i++)
@@ -32,9 +32,9 @@ public sealed class PackedColumn : AppElement
             _heights[i] = i + 1 < _rows.Length ? _ys[i] - _ys[i + 1] : (i > 0 ? _ys[i - 1] - _ys[i] : 0);
         }
 
-        _panel = gameObject.FindChild("Panel")?.GetComponent<SpriteRenderer>();
+        _panel = gameObject.Child(Content.Overlays.PanelName)?.GetComponent<SpriteRenderer>();
         _panelSize = _panel?.Size ?? Vector2.Zero;
-        _title = gameObject.FindChild("Title");
+        _title = gameObject.Child(Content.Overlays.TitleName);
         _titleY = _title?.LocalPosition.Y ?? 0;
     }
 

@@ -42,7 +42,7 @@ public class InfoScreenCurrentHandler : AppElement
             return;
         }
 
-        Number_Animation? display = gameObject.FindChild(name)?.GetComponent<Number_Animation>();
+        Number_Animation? display = gameObject.Child(name)?.GetComponent<Number_Animation>();
         if (display is null)
         {
             return;

@@ -10,6 +10,11 @@ public class TutorialPager : AppElement
 
     private int page;
 
+    // Set by the slider's builder; a copy points at its own.
+    public TextLabel? Counter;
+    public GameObject? Previous;
+    public GameObject? Next;
+
     public int Page => page;
 
     public int PageCount => Pages().Count;
@@ -35,16 +40,16 @@ public class TutorialPager : AppElement
             Utils.Util.ActiveGO(pages[i], i == page);
         }
 
-        if (gameObject.FindChild("Tutorial_Counter")?.GetComponent<TextLabel>() is { } label)
+        if (Counter is null || Previous is null || Next is null)
         {
-            label.Text = string.Create(CultureInfo.InvariantCulture, $"{page + 1} / {pages.Count}");
+            Log.Error($"'{gameObject.Name}' was built without its counter or arrows");
+            return;
         }
 
-        SetVisible("Tutorial_Prev", page > 0);
-        SetVisible("Tutorial_Next", page < pages.Count - 1);
+        Counter.Text = string.Create(CultureInfo.InvariantCulture, $"{page + 1} / {pages.Count}");
+        Utils.Util.ActiveGO(Previous, page > 0);
+        Utils.Util.ActiveGO(Next, page < pages.Count - 1);
     }
-
-    private void SetVisible(string name, bool visible) => Utils.Util.ActiveGO(gameObject.FindChild(name), visible);
 
     private List<GameObject> Pages() =>
         [.. gameObject.Children.Where(c => c.Name.StartsWith(PagePrefix, StringComparison.Ordinal) && !c.IsDestroyed)];

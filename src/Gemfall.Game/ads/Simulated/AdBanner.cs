@@ -15,7 +15,7 @@ public sealed class AdBanner : Behaviour
     internal void Present(string network, string headline, string line)
     {
         float stripWidth = GetComponent<SpriteRenderer>()?.Size.X ?? 0;
-        if (gameObject.FindInHierarchy("Ad_Text")?.GetComponent<TextLabel>() is { } label)
+        if (gameObject.Descendant(Content.AdTemplates.TextName)?.GetComponent<TextLabel>() is { } label)
         {
             float full = label.Size;
             string text = headline + ": " + line;
@@ -28,7 +28,7 @@ public sealed class AdBanner : Behaviour
             label.Size = FitSize(text, stripWidth, full);
         }
 
-        if (gameObject.FindInHierarchy("Ad_Tag")?.GetComponent<TextLabel>() is { } tag)
+        if (gameObject.Descendant(Content.AdTemplates.TagName)?.GetComponent<TextLabel>() is { } tag)
         {
             tag.Text = "Ad - " + network;
         }

@@ -45,7 +45,7 @@ public sealed class AdScreen : Behaviour
         SetText("Ad_Network", network + (rewarded ? " - rewarded video" : " - interstitial"));
         SetText("Ad_Headline", headline);
         SetText("Ad_Line", line);
-        if (gameObject.FindInHierarchy("Ad_Progress")?.GetComponent<SpriteRenderer>() is { } bar)
+        if (gameObject.Descendant(Content.AdTemplates.ProgressName)?.GetComponent<SpriteRenderer>() is { } bar)
         {
             _barWidth = bar.Size.X;
         }
@@ -86,7 +86,7 @@ public sealed class AdScreen : Behaviour
             ? (_rewarded ? "Reward earned" : "Thanks for watching")
             : (_rewarded ? $"Reward in {count} s" : $"Ad ends in {count} s"));
         SetText("Ad_Close_Label", _ended ? "Close" : "Skip");
-        if (gameObject.FindInHierarchy("Ad_Progress") is { } bar && bar.GetComponent<SpriteRenderer>() is { } r)
+        if (gameObject.Descendant(Content.AdTemplates.ProgressName) is { } bar && bar.GetComponent<SpriteRenderer>() is { } r)
         {
             float share = _seconds > 0 ? (float)(1 - (left / _seconds)) : 1;
             r.Size = new Vector2(Math.Max(0.001f, _barWidth * share), r.Size.Y);
@@ -122,7 +122,7 @@ public sealed class AdScreen : Behaviour
 
     private void HoldLevelTimer()
     {
-        Animator? timer = Scene?.Find("Model")?.GetComponent<Model>()?.Progress_Bar_Progress;
+        Animator? timer = Scene?.Get(GameSession.ModelName)?.GetComponent<Model>()?.Progress_Bar_Progress;
         if (!timer.IsAlive() || timer.Speed == 0)
         {
             return;
@@ -152,7 +152,7 @@ public sealed class AdScreen : Behaviour
 
     private void SetText(string name, string text)
     {
-        if (gameObject.FindInHierarchy(name)?.GetComponent<TextLabel>() is { } label)
+        if (gameObject.Descendant(name)?.GetComponent<TextLabel>() is { } label)
         {
             label.Text = text;
         }
