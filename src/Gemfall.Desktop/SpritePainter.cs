@@ -18,6 +18,11 @@ internal sealed unsafe class SpritePainter : IDisposable
     private const int Pad = 2;
     private const int Cell = Size + (2 * Pad);
 
+    /// <summary>How many threads paint the sheet: up to three, fewer on a smaller machine.</summary>
+    internal static int PaintWorkers => Math.Clamp(Environment.ProcessorCount - 1, 1, 3);
+
+    private static readonly ParallelOptions PaintOptions = new() { MaxDegreeOfParallelism = PaintWorkers };
+
     /// <summary>One row of the table: the names it paints, how, and the nine-slice edge (0: stretch the whole picture).</summary>
     private sealed record Rule(string Prefix, bool Exact, Action<SpriteCanvas, string> Paint, float SliceEdge = 0, float WorldEdge = 0);
 
@@ -99,7 +104,9 @@ internal sealed unsafe class SpritePainter : IDisposable
         {
             // The painting is plain code and independent per sprite; only the upload needs raylib.
             var pictures = new byte[unique.Length][];
-            Parallel.For(0, unique.Length, i => pictures[i] = PaintRgba(unique[i]));
+            // A few workers: more add no speed, as each fresh canvas faults its pages in through the
+            // kernel and those faults contend, so every core used costs CPU for nothing.
+            Parallel.For(0, unique.Length, PaintOptions, i => pictures[i] = PaintRgba(unique[i]));
             byte[] bytes = Sheet(pictures, columns);
             SpriteCache.Save(unique, bytes, log);
             bytes.CopyTo(target);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 
 namespace Gemfall.Engine;
 
@@ -82,6 +84,7 @@ public sealed class Animator : Component
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Advance(double dt)
     {
         if (!Enabled || _current is null)

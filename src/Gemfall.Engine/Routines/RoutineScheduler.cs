@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Gemfall.Engine;
 
@@ -61,6 +62,7 @@ public sealed class RoutineScheduler
     }
 
     /// <summary>Resumes, in start order, every routine that is due; routines started meanwhile wait for the next frame.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step()
     {
         double now = _clock.Time;

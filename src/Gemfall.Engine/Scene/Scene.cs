@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Gemfall.Engine;
 
@@ -566,6 +567,9 @@ public sealed class Scene
         }
     }
 
+    // Compiled optimised from the first call, like the other per-frame loops: a short headless run
+    // otherwise spends much of itself in their first, unoptimised code before the runtime recompiles them.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void StepAfterInput()
     {
         CollectFrameLists();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Gemfall.Engine;
 
@@ -145,6 +146,7 @@ public sealed class TweenRunner
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step()
     {
         double now = _clock.Time;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Gemfall.Engine;
 
 namespace Gemfall.Game;
@@ -44,6 +45,7 @@ public sealed class ParticleBurst : AppElement
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         float t = (float)(Time.Time - _born);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Gemfall.Engine;
 
 namespace Gemfall.Game;
@@ -27,6 +28,7 @@ public sealed class PieceLook : AppElement
         _lastY = gameObject.Position.Y;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         if (_renderer is null)

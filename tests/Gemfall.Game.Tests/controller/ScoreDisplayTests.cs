@@ -97,4 +97,26 @@ public class ScoreDisplayTests
 
         Assert.Equal(Text(game.Model.score * 5), lastSeen);
     }
+
+    /// <summary>A score already shown, or on its way, is not rolled again: each digit would go back a figure (0 to 9) and forward.</summary>
+    [Fact]
+    public void TheScoreWrittenAgainLeavesItsDigitsStill()
+    {
+        using TestGame game = FlowGame.AtBoard(seed: 3);
+        GameObject display = game.Scene.Find("Current_Score")!;
+        Assert.True(FlowGame.PlayScoringSwap(game));
+        Assert.True(game.Session.RunUntil(() => game.Session.Controller.isGetingScore && !display.GetComponent<Number_Animation>()!.IsRolling, 10));
+        string shown = ShownDigits.Of(display);
+        Assert.Equal(Text(game.Model.score * 5), shown);
+
+        var seen = new List<string>();
+        for (int frame = 0; frame < 20; frame++)
+        {
+            game.Session.Controller.showScore();
+            game.Session.Step();
+            seen.Add(ShownDigits.Of(display));
+        }
+
+        Assert.All(seen, s => Assert.Equal(shown, s));
+    }
 }

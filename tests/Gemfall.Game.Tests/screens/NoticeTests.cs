@@ -83,6 +83,7 @@ public class NoticeTests
 
     [Theory]
     [InlineData("Short", new[] { "Short" })]
+    [InlineData("  A message\nof two lines\r\n\tfrom an exception ", new[] { "A message of two lines from an exception" })]
     [InlineData("Progress could not be saved: the disk is full", new[] { "Progress could not be saved: the disk is", "full" })]
     [InlineData("A /very/long/path/without/any/space/in/it/at/all/ProfileInfo.json end", new[] { "A", "/very/long/path/without/any/space/in/it/", "at/all/ProfileInfo.json end" })]
     [InlineData("one two three four five six seven eight nine ten eleven twelve thirteen fourteen fifteen sixteen seventeen eighteen nineteen",
