@@ -14,7 +14,7 @@ internal sealed class AdWatcher
 
     private static readonly (string Screen, string Button, int Tries)[] Offers =
     [
-        (ScreenHanlder.FailScreenName, "VideoReward_Button", TriesPerScreen),
+        (ScreenHanlder.FailScreenName, Content.Overlays.VideoButtonName, TriesPerScreen),
         (ScreenHanlder.CompleteLevelScreenName, "WatchVideo_Button", 1),
     ];
 

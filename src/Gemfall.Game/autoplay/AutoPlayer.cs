@@ -157,7 +157,7 @@ public sealed class AutoPlayer : AppElement
     }
 
     /// <summary>The input lock stands in front of the board while a chain resolves.</summary>
-    private static bool IsLocked(Scene scene) => scene.Find("PlayLockScreen") is { } lockScreen && lockScreen.Position.Z > Constant.Disable_Z_Pos;
+    private static bool IsLocked(Scene scene) => scene.Find(Content.Overlays.PlayLockName) is { } lockScreen && lockScreen.Position.Z > Constant.Disable_Z_Pos;
 
     private void PlayBoard(Scene scene)
     {

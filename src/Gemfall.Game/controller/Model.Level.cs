@@ -157,7 +157,7 @@ public partial class Model
         m_PlayLockScreen = Util.InitGO(template, currentSateGO.IsAlive() ? currentSateGO : null);
         if (m_PlayLockScreen is not null)
         {
-            m_PlayLockScreen.Name = "PlayLockScreen";
+            m_PlayLockScreen.Name = Content.Overlays.PlayLockName;
         }
 
         PlayLockScreenLoad(false);
