@@ -211,7 +211,7 @@ public class NoticeTests
 
         int bonus = game.Model.score - before;
         Assert.True(bonus > 0, "the video gave no bonus");
-        string said = $"Video bonus: +{bonus * Constant.DisScore} points";
+        string said = $"Ad bonus: +{bonus * Constant.DisScore} points";
         Assert.Equal([said], Shown(game).Showing);
 
         // It waits under the video, and is read over the level-complete screen once the video is gone.
@@ -224,7 +224,7 @@ public class NoticeTests
     public static TheoryData<string, string[]> StuckBoardAwards => new()
     {
         // route, what the notices say, in order (500 units: +100 on the impression, then a fifth of 600 off)
-        { "video", ["Video bonus: +500 points", "Video award: a lightning jewel (-600 points)"] },
+        { "video", ["Ad bonus: +500 points", "Video award: a lightning jewel (-600 points)"] },
         { "rings", ["Ring award: a lightning jewel for 2 rings"] },
     };
 
