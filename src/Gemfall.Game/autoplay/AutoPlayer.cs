@@ -204,7 +204,7 @@ public sealed class AutoPlayer : AppElement
         if (double.IsNaN(_idleSince))
         {
             _idleSince = now;
-            if (scene.Find("Hint_Button") is { } hint)
+            if (scene.Find(Content.BoardScreens.HintButtonName) is { } hint)
             {
                 Tap(scene, hint.Position);
             }

@@ -65,7 +65,7 @@ public static class Overlays
         OverlayButton(s, "Pause_Screen_Button_Restart", "Restart", 0, 0.5f);
         OverlayButton(s, "Pause_Screen_Button_Info", "Level info", 0, -0.9f);
         OverlayButton(s, "Pause_Screen_Button_Main_Menu", "Main menu", 0, -2.3f);
-        VideoButtonLook.Build(OverlayButton(s, "WatchVideo_Button", "Watch a video", 0, -3.7f));
+        VideoButtonLook.Build(OverlayButton(s, WatchVideoName, "Watch a video", 0, -3.7f));
         return s;
     }
 
@@ -112,7 +112,7 @@ public static class Overlays
         OverlayButton(s, "Complete_Screen_Play_Button", "Next level", 0, -1.3f);
         OverlayButton(s, "Button_Info_Complete_Level", "Level info", 0, -2.55f);
         OverlayButton(s, "Button_Main_Menu_Complete_Level", "Main menu", 0, -3.8f);
-        VideoButtonLook.Build(OverlayButton(s, "WatchVideo_Button", "Watch a video", 0, -5.05f));
+        VideoButtonLook.Build(OverlayButton(s, WatchVideoName, "Watch a video", 0, -5.05f));
         return s;
     }
 
@@ -132,6 +132,9 @@ public static class Overlays
 
     /// <summary>The cover that takes the board's presses while a chain resolves.</summary>
     public const string PlayLockName = "PlayLockScreen";
+
+    /// <summary>The video offer of the level-info and level-complete screens.</summary>
+    public const string WatchVideoName = "WatchVideo_Button";
 
     public static GameObject NoMoreMoves()
     {
