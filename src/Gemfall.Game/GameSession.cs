@@ -53,12 +53,18 @@ public sealed class GameSession
         return session;
     }
 
+    /// <summary>The object that carries the model, which the ad scripts look up.</summary>
+    public const string ModelName = "Model";
+
+    /// <summary>The frame-rate overlay's text object.</summary>
+    public const string FpsDisplayName = "FPSDisplay";
+
     private void BuildScene(IScreen screen)
     {
         GameObject rootObj = Scene.CreateObject("Application");
         Root = rootObj.AddComponent<Application_Kiv>(r => r.screen = screen);
 
-        GameObject modelObj = Scene.CreateObject("Model");
+        GameObject modelObj = Scene.CreateObject(ModelName);
         Model = modelObj.AddComponent<Model>();
         modelObj.AddComponent<AdsManager>(a => a.Networks = Ads);
 
@@ -75,7 +81,7 @@ public sealed class GameSession
         Scene.CreateObject("LevelState", states).AddComponent<StateLevel>();
         Tutorial.AddSlider(Scene);
 
-        GameObject fps = Scene.CreateObject("FPSDisplay");
+        GameObject fps = Scene.CreateObject(FpsDisplayName);
         // Bottom left, clear of the score and the level at the top.
         fps.LocalPosition = new Vector3(-4.6f, -7.75f, 0);
         fps.AddComponent<TextLabel>(t =>

@@ -157,7 +157,7 @@ public sealed class AutoPlayer : AppElement
     }
 
     /// <summary>The input lock stands in front of the board while a chain resolves.</summary>
-    private static bool IsLocked(Scene scene) => scene.Find("PlayLockScreen") is { } lockScreen && lockScreen.Position.Z > Constant.Disable_Z_Pos;
+    private static bool IsLocked(Scene scene) => scene.Find(Content.Overlays.PlayLockName) is { } lockScreen && lockScreen.Position.Z > Constant.Disable_Z_Pos;
 
     private void PlayBoard(Scene scene)
     {
@@ -204,7 +204,7 @@ public sealed class AutoPlayer : AppElement
         if (double.IsNaN(_idleSince))
         {
             _idleSince = now;
-            if (scene.Find("Hint_Button") is { } hint)
+            if (scene.Find(Content.BoardScreens.HintButtonName) is { } hint)
             {
                 Tap(scene, hint.Position);
             }

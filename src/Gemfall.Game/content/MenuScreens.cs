@@ -7,6 +7,10 @@ namespace Gemfall.Game.Content;
 /// <summary>The main menu, level menu and settings screens.</summary>
 public static class MenuScreens
 {
+    // The level menu's pages and their number, which its buttons reach.
+    public const string PagesName = "Page_Level";
+    public const string PageNumberName = "Page_Number";
+
     public const int LevelColumns = 3;
     public const float LevelButtonSize = 2.3f;
     public const float LevelButtonGap = 2.8f;
@@ -57,7 +61,7 @@ public static class MenuScreens
         // the top ad strip's corners.
         Button(s, "Button_Main_Menu", "< Menu", -3.25f, 7.0f, 2.7f, 0.9f);
         Button(s, "Button_Level_40", "Level 40+", 3.25f, 7.0f, 2.7f, 0.9f);
-        GameObject page = Node(s, "Page_Level");
+        GameObject page = Node(s, PagesName);
         page.AddComponent<PageLayerLevel>();
         for (int i = 0; i < Constant.LEVEL_SUPPORT_PAGE; i++)
         {
@@ -66,7 +70,7 @@ public static class MenuScreens
         }
 
         // The page number between the page buttons leaves the window's lower edge to the ad strip.
-        Label(s, "Page_Number", "Page 1", 0, -4.0f, 0.5f, color: new Color(1f, 0.9f, 0.6f));
+        Label(s, PageNumberName, "Page 1", 0, -4.0f, 0.5f, color: new Color(1f, 0.9f, 0.6f));
         PageButton(s, "Back_Button", "< Back", -2.95f, -4.0f, 3f).AddComponent<PageButtonLook>(l => l.Step = -1);
         PageButton(s, "Next_Button", "Next >", 2.95f, -4.0f, 3f).AddComponent<PageButtonLook>(l => l.Step = 1);
         PageButton(s, "Main_Menu_Level", "Main menu", 0, -6.45f, 5f);

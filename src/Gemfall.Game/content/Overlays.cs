@@ -65,7 +65,7 @@ public static class Overlays
         OverlayButton(s, "Pause_Screen_Button_Restart", "Restart", 0, 0.5f);
         OverlayButton(s, "Pause_Screen_Button_Info", "Level info", 0, -0.9f);
         OverlayButton(s, "Pause_Screen_Button_Main_Menu", "Main menu", 0, -2.3f);
-        VideoButtonLook.Build(OverlayButton(s, "WatchVideo_Button", "Watch a video", 0, -3.7f));
+        VideoButtonLook.Build(OverlayButton(s, WatchVideoName, "Watch a video", 0, -3.7f));
         return s;
     }
 
@@ -112,7 +112,7 @@ public static class Overlays
         OverlayButton(s, "Complete_Screen_Play_Button", "Next level", 0, -1.3f);
         OverlayButton(s, "Button_Info_Complete_Level", "Level info", 0, -2.55f);
         OverlayButton(s, "Button_Main_Menu_Complete_Level", "Main menu", 0, -3.8f);
-        VideoButtonLook.Build(OverlayButton(s, "WatchVideo_Button", "Watch a video", 0, -5.05f));
+        VideoButtonLook.Build(OverlayButton(s, WatchVideoName, "Watch a video", 0, -5.05f));
         return s;
     }
 
@@ -125,17 +125,28 @@ public static class Overlays
         return s;
     }
 
+    // The no-more-moves screen's offers, which its buttons show and hide.
+    public const string RingOfferName = "GetRing";
+    public const string RingButtonName = "Get_Award_Button";
+    public const string VideoButtonName = "VideoReward_Button";
+
+    /// <summary>The cover that takes the board's presses while a chain resolves.</summary>
+    public const string PlayLockName = "PlayLockScreen";
+
+    /// <summary>The video offer of the level-info and level-complete screens.</summary>
+    public const string WatchVideoName = "WatchVideo_Button";
+
     public static GameObject NoMoreMoves()
     {
         GameObject s = Overlay("Fail_Screen", "No more moves", 11f, takesScreen: true);
-        GameObject ring = Node(s, "GetRing", 0, 3f);
+        GameObject ring = Node(s, RingOfferName, 0, 3f);
         Label(ring, "GetRing_Label", "2 rings: a lightning jewel", 0, 0, 0.4f, OverlayTextOrder);
-        OverlayButton(s, "Get_Award_Button", "Use 2 rings", 0, 1.9f);
-        OverlayButton(s, "VideoReward_Button", "Watch a video", 0, 0.6f);
+        OverlayButton(s, RingButtonName, "Use 2 rings", 0, 1.9f);
+        OverlayButton(s, VideoButtonName, "Watch a video", 0, 0.6f);
         OverlayButton(s, "Level_Fail_Restart_Button", "Restart", 0, -0.7f);
         OverlayButton(s, "Fail_Screen_Play_Button", "Back to the board", 0, -2.0f);
         OverlayButton(s, "Button_Main_Menu_Fail_Screen", "Main menu", 0, -3.3f);
-        s.AddComponent<PackedColumn>(c => c.Rows = ["GetRing", "Get_Award_Button", "VideoReward_Button", "Level_Fail_Restart_Button", "Fail_Screen_Play_Button", "Button_Main_Menu_Fail_Screen"]);
+        s.AddComponent<PackedColumn>(c => c.Rows = [RingOfferName, RingButtonName, VideoButtonName, "Level_Fail_Restart_Button", "Fail_Screen_Play_Button", "Button_Main_Menu_Fail_Screen"]);
         return s;
     }
 
@@ -172,7 +183,7 @@ public static class Overlays
     /// </summary>
     public static GameObject PlayLock()
     {
-        var s = new GameObject("PlayLockScreen");
+        var s = new GameObject(PlayLockName);
         s.LocalPosition = new Vector3(0, 0, Constant.Disable_Z_Pos);
         GameObject cover = Sprite(s, "Lock_Cover", "panel", 0, PlayLockCentreY, 9.6f, PlayLockHeight, ShadeOrder - 1, new Color(0, 0, 0, 0));
         cover.AddComponent<HitArea>(a => a.Size = new Vector2(9.6f, PlayLockHeight));

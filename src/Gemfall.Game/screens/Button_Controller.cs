@@ -231,10 +231,10 @@ public class Button_Controller : AppElement
             if (model.Playmode == (int)Constant.PLAY_MODE.CLAN || model.countAward <= 0)
             {
                 gameObject.SetActive(false);
-                Util.ActiveGO(scene.Find("GetRing"), false);
+                Util.ActiveGO(scene.Find(Content.Overlays.RingOfferName), false);
                 if (model.countAward <= 0)
                 {
-                    Util.ActiveGO(scene.Find("VideoReward_Button"), true);
+                    Util.ActiveGO(scene.Find(Content.Overlays.VideoButtonName), true);
                 }
             }
             else
@@ -253,7 +253,7 @@ public class Button_Controller : AppElement
                 gameObject.SetActive(false);
                 if (model.countAward <= 0)
                 {
-                    Util.ActiveGO(scene.Find("GetRing"), false);
+                    Util.ActiveGO(scene.Find(Content.Overlays.RingOfferName), false);
                 }
             }
         }

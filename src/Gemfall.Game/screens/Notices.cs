@@ -105,7 +105,8 @@ public sealed partial class Notices : Behaviour
     {
         var lines = new List<string>();
         var line = new StringBuilder();
-        string[] words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        // Line breaks in a message (an exception's, say) would break the panel's layout: all space is one.
+        string[] words = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         for (int w = 0; w < words.Length; w++)
         {
             string word = words[w];
