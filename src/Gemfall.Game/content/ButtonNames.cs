@@ -64,4 +64,15 @@ public static class ButtonNames
     public const string Button_Level_40 = "Button_Level_40";
 
     public const string Close_Button = "Close_Button";
+
+    // The quit dialog's and the level menu's controls.
+    public const string Yes_Button = "Yes_Button";
+
+    public const string No_Button = "No_Button";
+
+    public const string Back_Button = "Back_Button";
+
+    public const string Next_Button = "Next_Button";
+
+    public const string Main_Menu_Level = "Main_Menu_Level";
 }

@@ -71,9 +71,9 @@ public static class MenuScreens
 
         // The page number between the page buttons leaves the window's lower edge to the ad strip.
         Label(s, PageNumberName, "Page 1", 0, -4.0f, 0.5f, color: new Color(1f, 0.9f, 0.6f));
-        PageButton(s, "Back_Button", "< Back", -2.95f, -4.0f, 3f).AddComponent<PageButtonLook>(l => l.Step = -1);
-        PageButton(s, "Next_Button", "Next >", 2.95f, -4.0f, 3f).AddComponent<PageButtonLook>(l => l.Step = 1);
-        PageButton(s, "Main_Menu_Level", "Main menu", 0, -6.45f, 5f);
+        PageButton(s, ButtonNames.Back_Button, "< Back", -2.95f, -4.0f, 3f).AddComponent<PageButtonLook>(l => l.Step = -1);
+        PageButton(s, ButtonNames.Next_Button, "Next >", 2.95f, -4.0f, 3f).AddComponent<PageButtonLook>(l => l.Step = 1);
+        PageButton(s, ButtonNames.Main_Menu_Level, "Main menu", 0, -6.45f, 5f);
         NumberInput.Build(s);
         return s;
     }

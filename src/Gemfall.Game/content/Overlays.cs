@@ -108,7 +108,7 @@ public static class Overlays
         InfoRow(s, "Item_Ring_Info", "Rings", 0.85f, captionX: -1.3f, x: -0.9f);
         parts.TimeAward = Label(s, "Text_TimeAward", string.Empty, 0, -0.4f, 0.35f, OverlayTextOrder, new Color(0.8f, 1f, 0.8f)).GetComponent<TextLabel>();
         Label(s, "Text_TimeAward_Caption", "Award time", 0, 0.05f, 0.32f, OverlayTextOrder, new Color(1f, 0.85f, 0.4f))
-            .AddComponent<CaptionFollows>(c => c.Target = "Text_TimeAward");
+            .AddComponent<CaptionFollows>(c => c.Target = parts.TimeAward);
         OverlayButton(s, ButtonNames.Complete_Screen_Play_Button, "Next level", 0, -1.3f);
         OverlayButton(s, ButtonNames.Button_Info_Complete_Level, "Level info", 0, -2.55f);
         OverlayButton(s, ButtonNames.Button_Main_Menu_Complete_Level, "Main menu", 0, -3.8f);
