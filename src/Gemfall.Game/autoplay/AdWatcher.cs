@@ -15,7 +15,7 @@ internal sealed class AdWatcher
     private static readonly (string Screen, string Button, int Tries)[] Offers =
     [
         (ScreenHanlder.FailScreenName, Content.Overlays.VideoButtonName, TriesPerScreen),
-        (ScreenHanlder.CompleteLevelScreenName, "WatchVideo_Button", 1),
+        (ScreenHanlder.CompleteLevelScreenName, Content.Overlays.WatchVideoName, 1),
     ];
 
     private GameObject? _screen;

@@ -117,15 +117,15 @@ public partial class Model
         Current_Progress_Score = 0.25f;
         index_Current_Progress_Score = 0;
         Scene scene = Scene!;
-        if (scene.Find("Percentage_0") is { } p0)
+        if (scene.Find(Content.BoardScreens.MarkerPrefix + "0") is { } p0)
         {
             Current_Progress_Score_0 = p0;
         }
 
-        Current_Progress_Score_30 = TakeMarker(scene, "Percentage_30", Current_Progress_Score_30);
-        Current_Progress_Score_50 = TakeMarker(scene, "Percentage_50", Current_Progress_Score_50);
-        Current_Progress_Score_70 = TakeMarker(scene, "Percentage_70", Current_Progress_Score_70);
-        Current_Progress_Score_90 = TakeMarker(scene, "Percentage_90", Current_Progress_Score_90);
+        Current_Progress_Score_30 = TakeMarker(scene, Content.BoardScreens.MarkerPrefix + "30", Current_Progress_Score_30);
+        Current_Progress_Score_50 = TakeMarker(scene, Content.BoardScreens.MarkerPrefix + "50", Current_Progress_Score_50);
+        Current_Progress_Score_70 = TakeMarker(scene, Content.BoardScreens.MarkerPrefix + "70", Current_Progress_Score_70);
+        Current_Progress_Score_90 = TakeMarker(scene, Content.BoardScreens.MarkerPrefix + "90", Current_Progress_Score_90);
     }
 
     private static GameObject? TakeMarker(Scene scene, string name, GameObject? previous)

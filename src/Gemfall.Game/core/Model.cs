@@ -195,7 +195,7 @@ public partial class Model : AppElement
     {
         nextInterestAds = (float)(Time.Time + fireRate);
         AdsMng = gameObject.GetComponent<AdsManager>();
-        m_tutorial = Scene!.Find("Slider_Tutorial");
+        m_tutorial = Scene!.Find(Content.Tutorial.SliderName);
         if (m_tutorial is not null)
         {
             Util.ActiveGO(m_tutorial, false);

@@ -148,7 +148,7 @@ public class PageLayerLevel : AppElement
     /// <summary>The page number under the grid, so the player knows where the page buttons have taken them.</summary>
     private void ShowPageNumber()
     {
-        TextLabel? pageLabel = gameObject.Parent?.FindChild("Page_Number")?.GetComponent<TextLabel>();
+        TextLabel? pageLabel = gameObject.Parent?.FindChild(Content.MenuScreens.PageNumberName)?.GetComponent<TextLabel>();
         if (pageLabel is not null)
         {
             pageLabel.Text = "Page " + pageLevel.ToString(CultureInfo.InvariantCulture);
