@@ -170,6 +170,23 @@ public class NoticeTests
         Assert.Empty(Shown(game).Showing);
     }
 
+    public static TheoryData<Exception, string> SaveErrors => new()
+    {
+        { new IOException("No space left on device : '/home/ann/.local/share/gemfall/ProfileInfo.json.12.1.tmp'", 28), "the disk is full" },
+        { new IOException("Read-only file system : '/media/stick/ProfileInfo.json.12.1.tmp'", 30), "the disk is read-only" },
+        { new IOException("Disk quota exceeded : '/home/ann/ProfileInfo.json.12.1.tmp'", 122), "the disk quota is used up" },
+        { new UnauthorizedAccessException("Access to the path '/home/ann/.local/share/gemfall' is denied."), "no permission to write in the data folder" },
+        { new IOException("Could not find a part of the path '/gone/folder/ProfileInfo.json'."), "Could not find a part of the path 'ProfileInfo.json'" },
+        { new IOException("'/data/ProfileInfo.json' is not written: it is a folder, not a regular file"), "'ProfileInfo.json' is not written: it is a folder, not a regular file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SaveErrors))]
+    public void ASaveErrorIsToldInAFewWordsWithoutTheFoldersOfItsPath(Exception error, string reason)
+    {
+        Assert.Equal(reason, Model.SaveFailureReason(error));
+    }
+
     [Fact]
     public void ASaveFailingForANewReasonSaysSoAgainAndAGoodSaveSaysNothing()
     {
