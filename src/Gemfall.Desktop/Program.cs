@@ -22,7 +22,7 @@ public static class Program
         var stats = new Option<bool>("--stats") { Description = "When the game quits, print the median and 99th-percentile frame time, the game's own work per frame, allocation per second and peak memory" };
         var record = new Option<string?>("--record") { Description = "Write the seed, the settings and every input event with its frame number to this file" };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded session back (its seed and settings win over the ones given here)" };
-        var verbose = new Option<bool>("--verbose") { Description = "Also print the information lines: the font used, what the sprites took to paint" };
+        var verbose = new Option<bool>("--verbose") { Description = "Also print the information lines (the log file always has them): raylib's own messages, what the sprites took to paint" };
         var screen = new Option<string?>("--screen") { Description = "Start on one screen or overlay: " + string.Join(", ", ScreenJump.Names) };
 
         var root = new RootCommand($"Gemfall, a match-3 jewel puzzle.\n\nYour progress and the window's size are kept in {usual.Data}, the painted sprites in {usual.Cache}, and {PlayerLog.FileName} (the file to send with a bug report) in {usual.Log}.")
@@ -201,11 +201,6 @@ public static class Program
             options = options with { StartNotice = $"The last run stopped on an error. Its report, {Path.GetFileName(crash)}, is beside {PlayerLog.FileName}." };
         }
 
-        if (options.DataDir is null)
-        {
-            OldDataMove.Run(AppFolders.OldDataFolder(), folders.Data, log);
-        }
-
         // Two games on one folder would save over each other's progress.
         string dataFolder = options.DataDir ?? folders.Data;
         using DataFolderLock? folderLock = DataFolderLock.Take(dataFolder, log);
@@ -218,6 +213,12 @@ public static class Program
             }
 
             return 3;
+        }
+
+        if (options.DataDir is null)
+        {
+            // Under the lock: two first starts at once must not both take the old profile over.
+            OldDataMove.Run(AppFolders.OldDataFolder(), folders.Data, log);
         }
 
         // A fault on another thread ends the process whatever is done; the report is still written.

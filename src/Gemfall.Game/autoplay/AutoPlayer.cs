@@ -27,7 +27,7 @@ public sealed class AutoPlayer : AppElement
         (ScreenHanlder.PauseScreenName, ["Pause_Screen_Play_Button"]),
         (ScreenHanlder.Level40ScreenName, ["Close_Button"]),
         (ScreenHanlder.LevelUpScreenName, ["Close_Button"]),
-        ("AwardScreen", ["Close_Button"]),
+        (ScreenHanlder.AwardScreenName, [Content.ButtonNames.Close_Button]),
         ("Level_Menu_Screen", ["Button_Main_Menu"]),
         ("Setting_Menu_Screen", ["Setting_Screen_Button_Main_Menu"]),
         (Content.Tutorial.SliderName, ["Back_Button_Tutorial"]),

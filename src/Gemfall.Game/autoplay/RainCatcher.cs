@@ -29,7 +29,7 @@ public sealed class RainCatcher
     {
         if (!ReferenceEquals(scene, _foundIn) || scene.StructureVersion != _foundAt)
         {
-            GameObject? screen = scene.Find("AwardScreen");
+            GameObject? screen = scene.Find(ScreenHanlder.AwardScreenName);
             _found = (screen, screen?.FindInHierarchy(Content.AwardRain.BarName), screen?.FindInHierarchy(Content.AwardRain.EndNoticeName), screen?.FindInHierarchy(RainName));
             _foundIn = scene;
             _foundAt = scene.StructureVersion;

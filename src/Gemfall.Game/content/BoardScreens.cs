@@ -29,7 +29,7 @@ public static class BoardScreens
     public const string MusicName = "MainScreenBGSound";
     public const string PutDownName = "Put-Down";
     public const string ClickName = "SoundClick";
-    public const string HintButtonName = "Hint_Button";
+    public const string HintButtonName = ButtonNames.Hint_Button;
     public const string MarkerPrefix = "Percentage_";
 
     private sealed record Layout(float CellScale, int Obstacles, (int Row, int Col)[] Holes);
@@ -127,7 +127,7 @@ public static class BoardScreens
         Label(target, LevelMarkRingName, "A stone hides a ring: break it to win it", 0, -0.8f, 0.32f, 21, new Color(1f, 0.85f, 0.4f));
 
         Button(root, HintButtonName, "Hint", -2.4f, -6.6f, 3.6f, 1.1f);
-        Button(root, "Pause_Button", "Pause", 2.4f, -6.6f, 3.6f, 1.1f);
+        Button(root, ButtonNames.Pause_Button, "Pause", 2.4f, -6.6f, 3.6f, 1.1f);
 
         foreach (string name in new[] { MusicName, PutDownName, ClickName })
         {

@@ -37,11 +37,11 @@ public static class MenuScreens
         GameObject s = Screen("Main_Menu_Screen", "bg_main");
         Label(s, "Title", "Gemfall", 0, 5.2f, 1.4f);
         Label(s, "Subtitle", "a jewel puzzle", 0, 4.1f, 0.5f, color: new Color(1f, 0.9f, 0.6f));
-        Button(s, "Play_Button_Main_Menu", "Play", 0, 1.6f);
-        Button(s, "Play_Clan_Button_Main_Menu", "Clan run", 0, 0.1f);
-        Button(s, "Level_Button_Main_Menu", "Levels", 0, -1.4f);
-        Button(s, "Setting_Button_Main_Menu", "Settings", 0, -2.9f);
-        Button(s, "Button_Tutorial", "How to play", 0, -4.4f);
+        Button(s, ButtonNames.Play_Button_Main_Menu, "Play", 0, 1.6f);
+        Button(s, ButtonNames.Play_Clan_Button_Main_Menu, "Clan run", 0, 0.1f);
+        Button(s, ButtonNames.Level_Button_Main_Menu, "Levels", 0, -1.4f);
+        Button(s, ButtonNames.Setting_Button_Main_Menu, "Settings", 0, -2.9f);
+        Button(s, ButtonNames.Button_Tutorial, "How to play", 0, -4.4f);
         Label(s, "Quit_Hint", "Esc: quit", 0, -6.6f, 0.35f, color: Dim);
         return s;
     }
@@ -59,8 +59,8 @@ public static class MenuScreens
         // A small way home in the corner, routed like the other screens' main-menu buttons.
         // Wide enough that "Level 40+" stays clear of the rounded ends, and low enough to keep out of
         // the top ad strip's corners.
-        Button(s, "Button_Main_Menu", "< Menu", -3.25f, 7.0f, 2.7f, 0.9f);
-        Button(s, "Button_Level_40", "Level 40+", 3.25f, 7.0f, 2.7f, 0.9f);
+        Button(s, ButtonNames.Button_Main_Menu, "< Menu", -3.25f, 7.0f, 2.7f, 0.9f);
+        Button(s, ButtonNames.Button_Level_40, "Level 40+", 3.25f, 7.0f, 2.7f, 0.9f);
         GameObject page = Node(s, PagesName);
         page.AddComponent<PageLayerLevel>();
         for (int i = 0; i < Constant.LEVEL_SUPPORT_PAGE; i++)
@@ -71,9 +71,9 @@ public static class MenuScreens
 
         // The page number between the page buttons leaves the window's lower edge to the ad strip.
         Label(s, PageNumberName, "Page 1", 0, -4.0f, 0.5f, color: new Color(1f, 0.9f, 0.6f));
-        PageButton(s, "Back_Button", "< Back", -2.95f, -4.0f, 3f).AddComponent<PageButtonLook>(l => l.Step = -1);
-        PageButton(s, "Next_Button", "Next >", 2.95f, -4.0f, 3f).AddComponent<PageButtonLook>(l => l.Step = 1);
-        PageButton(s, "Main_Menu_Level", "Main menu", 0, -6.45f, 5f);
+        PageButton(s, ButtonNames.Back_Button, "< Back", -2.95f, -4.0f, 3f).AddComponent<PageButtonLook>(l => l.Step = -1);
+        PageButton(s, ButtonNames.Next_Button, "Next >", 2.95f, -4.0f, 3f).AddComponent<PageButtonLook>(l => l.Step = 1);
+        PageButton(s, ButtonNames.Main_Menu_Level, "Main menu", 0, -6.45f, 5f);
         NumberInput.Build(s);
         return s;
     }
@@ -131,8 +131,8 @@ public static class MenuScreens
         rate.AddComponent<HitArea>(a => a.Size = new Vector2(5f, 1.2f));
         rate.AddComponent<RateUsButton>(r => r.StoreAddress = RateUsButton.DefaultStoreAddress);
         Label(rate, "Rate_Us_Label", "Rate the game", 0, 0, 0.54f, ButtonOrder + 1);
-        Button(s, "WatchVideo_Loop", "Watch ads", 0, -3.4f);
-        Button(s, "Setting_Screen_Button_Main_Menu", "Main menu", 0, -6.4f);
+        Button(s, ButtonNames.WatchVideo_Loop, "Watch ads", 0, -3.4f);
+        Button(s, ButtonNames.Setting_Screen_Button_Main_Menu, "Main menu", 0, -6.4f);
         return s;
     }
 }

@@ -314,7 +314,7 @@ public partial class Controller
         }
 
         GameObject? parent = model.currentSateGO.IsAlive() ? model.currentSateGO.Parent : null;
-        if (!ScreenHanlder.LoadAwardScreen(Scene!, "AwardScreen", parent))
+        if (!ScreenHanlder.LoadAwardScreen(Scene!, ScreenHanlder.AwardScreenName, parent))
         {
             return;
         }
