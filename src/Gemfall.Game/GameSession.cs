@@ -69,6 +69,7 @@ public sealed class GameSession
         GameObject modelObj = Scene.CreateObject(ModelName);
         Model = modelObj.AddComponent<Model>();
         modelObj.AddComponent<AdsManager>(a => a.Networks = Ads);
+        modelObj.AddComponent<PlayTime>();
 
         View = Scene.CreateObject("View").AddComponent<View>();
         Controller = Scene.CreateObject("Controller").AddComponent<Controller>();

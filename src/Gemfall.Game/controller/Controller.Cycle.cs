@@ -123,6 +123,7 @@ public partial class Controller
         CountChainLink(isGetingScore);
         isGetingScore = false;
         model.Score = model.score + gameObjectDelete.Count;
+        model.Records.CountJewels(gameObjectDelete.Count);
         ShowClearedScore(gameObjectDelete);
         destroyGameobjectBoardGame(duration);
         destroyEffectGameobjectBoardGame(duration);

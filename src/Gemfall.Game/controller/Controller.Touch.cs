@@ -270,6 +270,11 @@ public partial class Controller
 
         grid[a.IndexX, a.IndexY] = pb;
         grid[b.IndexX, b.IndexY] = pa;
+        if (app?.model is { } model)
+        {
+            model.movesThisLevel++;
+        }
+
         if (pb.GetComponent<GameEntity>() is { } eb)
         {
             eb.m_row = a.IndexX;
