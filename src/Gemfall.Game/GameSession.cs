@@ -50,6 +50,8 @@ public sealed class GameSession
         var session = new GameSession(scene, clock);
         session.Ads = options.AdNetworks?.Invoke(scene) ?? AdNetworks.Simulated(scene, options.AdSettings, options.Seed);
         session.BuildScene(options.Screen ?? new HeadlessScreen());
+        Options saved = SettingsFile.Load(app.DataFolder, log);
+        session.Model.UseOptions(options.Speed is { } speed ? saved with { SpeedThisRun = speed } : saved);
         return session;
     }
 

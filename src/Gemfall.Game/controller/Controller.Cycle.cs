@@ -20,7 +20,7 @@ public partial class Controller
             if (model?.BoardGame is { } board && board.gameObject.ActiveInHierarchy && model.isMainScreenActive)
             {
                 _startedScoreStep = false;
-                Routine routine = StartRoutine(GetScoreWaitRequest(durationSwap));
+                Routine routine = StartRoutine(GetScoreWaitRequest(StepSeconds));
                 if (_startedScoreStep && !routine.IsDone)
                 {
                     _scoreSteps.Add(routine);

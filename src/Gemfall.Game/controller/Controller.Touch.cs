@@ -261,7 +261,7 @@ public partial class Controller
             return;
         }
 
-        StartRoutine(anim.SwapGameOject(pa, pb, durationSwap, needtoswap));
+        StartRoutine(anim.SwapGameOject(pa, pb, StepSeconds, needtoswap));
         if (!needtoswap)
         {
             GetHint();
