@@ -23,6 +23,7 @@ public static class Program
         var record = new Option<string?>("--record") { Description = "Write the seed, the settings and every input event with its frame number to this file" };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded session back (its seed and settings win over the ones given here)" };
         var verbose = new Option<bool>("--verbose") { Description = "Also print the information lines (the log file always has them): raylib's own messages, what the sprites took to paint" };
+        var speed = new Option<string?>("--speed") { Description = "The board's speed for this run: normal (the usual timings) or fast; the saved option when left out" };
         var screen = new Option<string?>("--screen") { Description = "Start on one screen or overlay: " + string.Join(", ", ScreenJump.Names) };
 
         var root = new RootCommand($"Gemfall, a match-3 jewel puzzle.\n\nYour progress and the window's size are kept in {usual.Data}, the painted sprites in {usual.Cache}, and {PlayerLog.FileName} (the file to send with a bug report) in {usual.Log}.")
@@ -36,6 +37,7 @@ public static class Program
             headless,
             levels,
             screen,
+            speed,
             tour,
             record,
             replay,
@@ -62,6 +64,17 @@ public static class Program
                 Stats = parsed.GetValue(stats),
                 Verbose = parsed.GetValue(verbose),
             };
+            if (parsed.GetValue(speed) is { } speedName)
+            {
+                if (SettingsFile.ParseSpeed(speedName) is not { } given)
+                {
+                    Console.Error.WriteLine($"unknown speed '{speedName}': use normal or fast");
+                    return 2;
+                }
+
+                options = options with { Speed = given };
+            }
+
             string? givenDataDir = options.DataDir;
             if (parsed.GetValue(replay) is { } tapePath)
             {
@@ -91,6 +104,7 @@ public static class Program
                     Offline = tape.Offline,
                     Autoplay = tape.Autoplay,
                     Screen = tape.Screen,
+                    Speed = tape.Speed,
                     DataDir = folder,
                     Frames = 0,
                     Levels = 0,
@@ -278,6 +292,7 @@ public static class Program
             DataDir = options.DataDir,
             Seed = options.Seed ?? Environment.TickCount,
             Offline = options.Offline,
+            Speed = options.Speed,
             Log = log,
             UrlOpener = new RecordingUrlOpener(),
         };

@@ -64,6 +64,7 @@ internal sealed class WindowHost
             DataDir = _options.DataDir,
             Seed = seed,
             Offline = _options.Offline,
+            Speed = _options.Speed,
             Screen = new RaylibScreen(),
             Audio = audio,
             Log = _log,

@@ -50,6 +50,8 @@ public sealed class GameSession
         var session = new GameSession(scene, clock);
         session.Ads = options.AdNetworks?.Invoke(scene) ?? AdNetworks.Simulated(scene, options.AdSettings, options.Seed);
         session.BuildScene(options.Screen ?? new HeadlessScreen());
+        Options saved = SettingsFile.Load(app.DataFolder, log);
+        session.Model.UseOptions(options.Speed is { } speed ? saved with { SpeedThisRun = speed } : saved);
         return session;
     }
 
@@ -67,6 +69,7 @@ public sealed class GameSession
         GameObject modelObj = Scene.CreateObject(ModelName);
         Model = modelObj.AddComponent<Model>();
         modelObj.AddComponent<AdsManager>(a => a.Networks = Ads);
+        modelObj.AddComponent<PlayTime>();
 
         View = Scene.CreateObject("View").AddComponent<View>();
         Controller = Scene.CreateObject("Controller").AddComponent<Controller>();

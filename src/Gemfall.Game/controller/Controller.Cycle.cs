@@ -20,7 +20,7 @@ public partial class Controller
             if (model?.BoardGame is { } board && board.gameObject.ActiveInHierarchy && model.isMainScreenActive)
             {
                 _startedScoreStep = false;
-                Routine routine = StartRoutine(GetScoreWaitRequest(durationSwap));
+                Routine routine = StartRoutine(GetScoreWaitRequest(StepSeconds));
                 if (_startedScoreStep && !routine.IsDone)
                 {
                     _scoreSteps.Add(routine);
@@ -123,6 +123,7 @@ public partial class Controller
         CountChainLink(isGetingScore);
         isGetingScore = false;
         model.Score = model.score + gameObjectDelete.Count;
+        model.Records.CountJewels(gameObjectDelete.Count);
         ShowClearedScore(gameObjectDelete);
         destroyGameobjectBoardGame(duration);
         destroyEffectGameobjectBoardGame(duration);

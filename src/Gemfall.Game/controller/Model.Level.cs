@@ -30,6 +30,7 @@ public partial class Model
             m_BoardGame = boardObj;
             current_Score_Level = 0;
             score = t_score;
+            movesThisLevel = 0;
 
             List<Constant.LevelInfoStr>? records = m_LevelInfo?.info;
             Constant.LevelInfoStr? record = records is not null && level >= 1 && level <= records.Count ? records[level - 1] : null;
@@ -94,9 +95,11 @@ public partial class Model
     public void LoadBoardLevel()
     {
         int s = score;
+        int moves = movesThisLevel;
         scoreStartLevel += 2000 / Constant.DisScore;
         ResartLevel();
         Score = s;
+        movesThisLevel = moves;
         app?.controller?.showScore();
     }
 

@@ -53,6 +53,9 @@ public partial class Model : AppElement
     public GameObject? m_BoardGame;
     public LevelInfo? m_LevelInfo;
     public ProfileInfo? m_ProfileInfo;
+    public Records Records = Records.InMemory();
+    public int movesThisLevel;
+    public RecordResult lastLevelRecord;
     public LayOutInfo? m_LayoutInfo;
     public GameObject? currentSateGO;
     public GameObject? LightSound;
