@@ -7,17 +7,19 @@ namespace Gemfall.Game;
 /// </summary>
 public static class StarRating
 {
-    /// <summary>Score units a move is worth for three stars.</summary>
-    public const double ThreeStarUnitsPerMove = 6.0;
+    /// <summary>Score units a move must bring on average for three stars.</summary>
+    public const double ThreeStarUnitsPerMove = 12.5;
 
-    /// <summary>Score units a move is worth for two stars.</summary>
-    public const double TwoStarUnitsPerMove = 4.0;
+    /// <summary>Score units a move must bring on average for two stars, with a few moves to spare.</summary>
+    public const double TwoStarUnitsPerMove = 11;
+
+    public const int TwoStarSpareMoves = 2;
 
     /// <summary>Most moves for three stars on a level with this mark (in score units).</summary>
     public static int ThreeStarMoves(int mark) => Par(mark, ThreeStarUnitsPerMove);
 
     /// <summary>Most moves for two stars on a level with this mark (in score units).</summary>
-    public static int TwoStarMoves(int mark) => Par(mark, TwoStarUnitsPerMove);
+    public static int TwoStarMoves(int mark) => Par(mark, TwoStarUnitsPerMove) + TwoStarSpareMoves;
 
     public static int For(int mark, int moves) =>
         moves <= ThreeStarMoves(mark) ? 3 : moves <= TwoStarMoves(mark) ? 2 : 1;
