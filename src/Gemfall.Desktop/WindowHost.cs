@@ -69,6 +69,7 @@ internal sealed class WindowHost
             Audio = audio,
             Log = _log,
         });
+        session.Model.WindowMode = chrome;
         if (_options.StartNotice is { } notice)
         {
             session.Model.Notices?.Show(notice);

@@ -79,15 +79,26 @@ public sealed class PlayerLogTests : IDisposable
         Assert.Null(third.LastCrash);
     }
 
-    [Fact]
-    public async Task A_log_that_is_not_a_regular_file_is_refused_with_its_reason_and_never_waited_on()
+    [Theory]
+    [InlineData("fifo", "it is a FIFO")]
+    [InlineData("dangling link", "it is a link")]
+    public async Task A_log_that_is_not_a_regular_file_is_refused_with_its_reason_and_never_waited_on(string kind, string reason)
     {
-        Fifo.Make(LogPath);
+        string gone = Path.Combine(_dir, "gone");
+        if (kind == "fifo")
+        {
+            Fifo.Make(LogPath);
+        }
+        else
+        {
+            File.CreateSymbolicLink(LogPath, gone);
+        }
 
         (PlayerLog? log, string? problem) = await Fifo.ReadsAtOnce(LogPath, () => (PlayerLog.Open(_dir, out string? p), p));
 
         Assert.Null(log);
-        Assert.Contains("FIFO", problem, StringComparison.Ordinal);
+        Assert.Contains(reason, problem, StringComparison.Ordinal);
+        Assert.False(File.Exists(gone));
     }
 
     [Fact]

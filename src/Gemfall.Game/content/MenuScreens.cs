@@ -159,6 +159,7 @@ public static class MenuScreens
         rate.AddComponent<RateUsButton>(r => r.StoreAddress = RateUsButton.DefaultStoreAddress);
         Label(rate, "Rate_Us_Label", "Rate the game", 0, 0, 0.54f, ButtonOrder + 1);
         Button(s, ButtonNames.WatchVideo_Loop, "Watch ads", 0, -3.4f);
+        OptionsScreenContent.AddOpenButton(s, 0, -4.9f);
         Button(s, ButtonNames.Setting_Screen_Button_Main_Menu, "Main menu", 0, -6.4f);
         return s;
     }

@@ -19,22 +19,20 @@ public partial class Model
     }
 
     /// <summary>A change on the options screen: in force at once, the volumes on what plays now too, and saved.</summary>
-    public void ChangeOptions(Func<Options, Options> change)
+    public void ChangeOptions(Func<Options, Options> change, bool save = true)
     {
         ArgumentNullException.ThrowIfNull(change);
         Options next = change(options);
-        if (next == options)
-        {
-            return;
-        }
-
         options = next;
         ApplyVolumes();
-        if (Scene is { } scene)
+        if (save && Scene is { } scene)
         {
             SettingsFile.Save(Utils.Util.getDataPath(scene), options, Log);
         }
     }
+
+    /// <summary>The window's fullscreen switch; none in a run without a window.</summary>
+    public Engine.IWindowMode? WindowMode { get; set; }
 
     private void ApplyVolumes()
     {
