@@ -99,12 +99,18 @@ deb() { # stage out: the Debian package from the published linux program
   cp "$stage/com.gemfall.jewels.metainfo.xml" "$root/usr/share/metainfo/"
   cp -r "$icons/hicolor" "$root/usr/share/icons/"
   { printf 'Gemfall %s\n\n' "$version"; cat LICENSE; printf '\n\n'; cat THIRD-PARTY-NOTICES.txt; } > "$root/usr/share/doc/gemfall/copyright"
+  # A package that is its own upstream carries a Debian changelog; one entry for this build.
+  local maintainer
+  maintainer=$(sed -n 's/^Maintainer: //p' packaging/deb-control)
+  printf 'gemfall (%s) stable; urgency=medium\n\n  * Gemfall %s.\n\n -- %s  %s\n' "$version" "$version" "$maintainer" \
+    "$(date -u -R -d "@$SOURCE_DATE_EPOCH")" | gzip -9n > "$root/usr/share/doc/gemfall/changelog.gz"
   local size
   # KiB as dpkg-gencontrol counts them (each file rounded up, one per folder and link): not the
   # file system's blocks, which differ between machines.
   size=$(find "$root" -path "$root/DEBIAN" -prune -o -printf '%y %s\n' | awk '{ s += ($1 == "f") ? int(($2 + 1023) / 1024) : 1 } END { print s }')
   sed -e "s/@VERSION@/$version/g" -e "s/@SIZE@/$size/g" packaging/deb-control > "$root/DEBIAN/control"
   settle "$root"
+  find "$root/usr/lib/gemfall" -name '*.so*' -exec chmod 644 {} +
   dpkg-deb --build --root-owner-group -Zxz "$root" "$2" >/dev/null
 }
 

@@ -26,6 +26,9 @@ internal sealed record DesktopOptions
     /// <summary>Start on this screen or overlay (one of the screen jump's names).</summary>
     public string? Screen { get; init; }
 
+    /// <summary>The board's speed for this run; none keeps the saved option.</summary>
+    public AnimationSpeed? Speed { get; init; }
+
     /// <summary>Print what the run cost when it ends.</summary>
     public bool Stats { get; init; }
 

@@ -63,6 +63,9 @@ internal sealed unsafe class LoopingStream : IDisposable
 
     public void Stop() => Raylib.StopAudioStream(_slot.Stream);
 
+    /// <summary>Changes the loudness of the stream as it plays, without a restart.</summary>
+    public void SetVolume(float volume) => Raylib.SetAudioStreamVolume(_slot.Stream, Math.Clamp(volume, 0f, 1f));
+
     public bool IsPlaying => Raylib.IsAudioStreamPlaying(_slot.Stream);
 
     public void Dispose()

@@ -72,8 +72,7 @@ internal sealed class PlayerLog : IDisposable
             catch (IOException)
             {
                 // A full disk must not take the game down with it; the lines still reach the terminal.
-                _file.Dispose();
-                _file = null;
+                Close();
             }
         }
     }
@@ -120,8 +119,22 @@ internal sealed class PlayerLog : IDisposable
     {
         lock (_gate)
         {
-            _file?.Dispose();
-            _file = null;
+            Close();
+        }
+    }
+
+    /// <summary>Lets the file go; closing flushes what is left, which fails again on a full disk.</summary>
+    private void Close()
+    {
+        FileStream? file = _file;
+        _file = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Those lines are lost to the file; they were on the terminal.
         }
     }
 
@@ -148,8 +161,7 @@ internal sealed class PlayerLog : IDisposable
     /// <summary>(Re)opens the file at its end; a full one is first moved aside to gemfall.log.1.</summary>
     private void Reopen()
     {
-        _file?.Dispose();
-        _file = null;
+        Close();
         _file = SafeFile.OpenAppend(_path, RotateBytes, keep: 1);
     }
 }

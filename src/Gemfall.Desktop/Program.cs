@@ -22,7 +22,8 @@ public static class Program
         var stats = new Option<bool>("--stats") { Description = "When the game quits, print the median and 99th-percentile frame time, the game's own work per frame, allocation per second and peak memory" };
         var record = new Option<string?>("--record") { Description = "Write the seed, the settings and every input event with its frame number to this file" };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded session back (its seed and settings win over the ones given here)" };
-        var verbose = new Option<bool>("--verbose") { Description = "Also print the information lines: the font used, what the sprites took to paint" };
+        var verbose = new Option<bool>("--verbose") { Description = "Also print the information lines (the log file always has them): raylib's own messages, what the sprites took to paint" };
+        var speed = new Option<string?>("--speed") { Description = "The board's speed for this run: normal (the usual timings) or fast; the saved option when left out" };
         var screen = new Option<string?>("--screen") { Description = "Start on one screen or overlay: " + string.Join(", ", ScreenJump.Names) };
 
         var root = new RootCommand($"Gemfall, a match-3 jewel puzzle.\n\nYour progress and the window's size are kept in {usual.Data}, the painted sprites in {usual.Cache}, and {PlayerLog.FileName} (the file to send with a bug report) in {usual.Log}.")
@@ -36,6 +37,7 @@ public static class Program
             headless,
             levels,
             screen,
+            speed,
             tour,
             record,
             replay,
@@ -62,6 +64,17 @@ public static class Program
                 Stats = parsed.GetValue(stats),
                 Verbose = parsed.GetValue(verbose),
             };
+            if (parsed.GetValue(speed) is { } speedName)
+            {
+                if (SettingsFile.ParseSpeed(speedName) is not { } given)
+                {
+                    Console.Error.WriteLine($"unknown speed '{speedName}': use normal or fast");
+                    return 2;
+                }
+
+                options = options with { Speed = given };
+            }
+
             string? givenDataDir = options.DataDir;
             if (parsed.GetValue(replay) is { } tapePath)
             {
@@ -91,6 +104,7 @@ public static class Program
                     Offline = tape.Offline,
                     Autoplay = tape.Autoplay,
                     Screen = tape.Screen,
+                    Speed = tape.Speed,
                     DataDir = folder,
                     Frames = 0,
                     Levels = 0,
@@ -201,11 +215,6 @@ public static class Program
             options = options with { StartNotice = $"The last run stopped on an error. Its report, {Path.GetFileName(crash)}, is beside {PlayerLog.FileName}." };
         }
 
-        if (options.DataDir is null)
-        {
-            OldDataMove.Run(AppFolders.OldDataFolder(), folders.Data, log);
-        }
-
         // Two games on one folder would save over each other's progress.
         string dataFolder = options.DataDir ?? folders.Data;
         using DataFolderLock? folderLock = DataFolderLock.Take(dataFolder, log);
@@ -218,6 +227,12 @@ public static class Program
             }
 
             return 3;
+        }
+
+        if (options.DataDir is null)
+        {
+            // Under the lock: two first starts at once must not both take the old profile over.
+            OldDataMove.Run(AppFolders.OldDataFolder(), folders.Data, log);
         }
 
         // A fault on another thread ends the process whatever is done; the report is still written.
@@ -277,6 +292,7 @@ public static class Program
             DataDir = options.DataDir,
             Seed = options.Seed ?? Environment.TickCount,
             Offline = options.Offline,
+            Speed = options.Speed,
             Log = log,
             UrlOpener = new RecordingUrlOpener(),
         };

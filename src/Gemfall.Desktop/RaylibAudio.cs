@@ -37,13 +37,31 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
         if (source.Loop && LoopFor(source.Clip) is { } loop)
         {
-            loop.Play(Math.Clamp(source.Volume, 0f, 1f));
+            loop.Play(source.EffectiveVolume);
             return;
         }
 
         Sound s = SoundFor(source.Clip);
-        Raylib.SetSoundVolume(s, Math.Clamp(source.Volume, 0f, 1f));
+        Raylib.SetSoundVolume(s, source.EffectiveVolume);
         Raylib.PlaySound(s);
+    }
+
+    /// <summary>A volume slider moved while the sound plays: it follows at once, the music on its stream too.</summary>
+    public void VolumeChanged(AudioSource source)
+    {
+        if (!IsAvailable || source.Clip is null)
+        {
+            return;
+        }
+
+        if (_loops.TryGetValue(source.Clip, out LoopingStream? loop))
+        {
+            loop.SetVolume(source.EffectiveVolume);
+        }
+        else if (_sounds.TryGetValue(source.Clip, out Sound s))
+        {
+            Raylib.SetSoundVolume(s, source.EffectiveVolume);
+        }
     }
 
     public void Stop(AudioSource source)

@@ -81,6 +81,8 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
         Shot("07-levels-fading-in", "main", s => s.TapObject("Level_Button_Main_Menu")
             && s.RunUntil(() => s.Scene.Find("Level_Menu_Screen") is not null, 5) && Frames(s, 6));
         Shot("08-settings", "settings");
+        Shot("08-options", "options");
+        Shot("08-options-reset", "options", s => s.TapObject(Gemfall.Game.Content.OptionsScreenContent.ResetButtonName) && Frames(s, 6));
         Boards();
         Shot("15-clearing", "board", s => Busy(s) && ScreenJump.PlaySwap(s, Console.Error) && Frames(s, 12) && Callout(s));
         Shot("15-selected", "board", s => Busy(s) && Select(s) && Frames(s, 12));
@@ -116,7 +118,7 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
         return _failures == 0;
     }
 
-    private static readonly string[] Known = ["main", "tutorial", "levels", "settings", "quit", "board", "pause", "info", "complete", "fail", "nomoves", "award", "level40"];
+    private static readonly string[] Known = ["main", "tutorial", "levels", "settings", "options", "quit", "board", "pause", "info", "complete", "fail", "nomoves", "award", "level40"];
 
     /// <summary>New games until each of the six board screens has come up once; each is dressed and taken.</summary>
     private void Boards()

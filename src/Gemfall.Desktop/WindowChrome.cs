@@ -8,7 +8,7 @@ namespace Gemfall.Desktop;
 /// fullscreen on F11 or Alt+Enter (borderless on the current monitor, so no video mode changes), and
 /// the keys of the keyboard and a gamepad handed to the game.
 /// </summary>
-internal sealed class WindowChrome
+internal sealed class WindowChrome : IWindowMode
 {
     private readonly string? _folder;
     private readonly DiagnosticLog _log;
@@ -118,6 +118,11 @@ internal sealed class WindowChrome
     private static int MonitorWidth() => Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor());
 
     private static int MonitorHeight() => Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
+
+    public bool Fullscreen => _fullscreen;
+
+    /// <summary>The options screen's fullscreen switch: the same toggle as F11.</summary>
+    public void ToggleFullscreen() => Toggle();
 
     private void Toggle()
     {

@@ -130,10 +130,12 @@ internal sealed class WindowHost
             DataDir = _options.DataDir,
             Seed = seed,
             Offline = _options.Offline,
+            Speed = _options.Speed,
             Screen = new RaylibScreen(),
             Audio = audio,
             Log = _log,
         });
+        session.Model.WindowMode = chrome;
         if (_options.StartNotice is { } notice)
         {
             session.Model.Notices?.Show(notice);

@@ -11,6 +11,9 @@ public sealed record GameOptions
 
     public IScreen? Screen { get; init; }
 
+    /// <summary>The board's speed for this run, over the saved option; none keeps the saved one.</summary>
+    public AnimationSpeed? Speed { get; init; }
+
     public Engine.IAudioBackend? Audio { get; init; }
 
     public Engine.IUrlOpener? UrlOpener { get; init; }

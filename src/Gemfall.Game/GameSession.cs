@@ -50,17 +50,26 @@ public sealed class GameSession
         var session = new GameSession(scene, clock);
         session.Ads = options.AdNetworks?.Invoke(scene) ?? AdNetworks.Simulated(scene, options.AdSettings, options.Seed);
         session.BuildScene(options.Screen ?? new HeadlessScreen());
+        Options saved = SettingsFile.Load(app.DataFolder, log);
+        session.Model.UseOptions(options.Speed is { } speed ? saved with { SpeedThisRun = speed } : saved);
         return session;
     }
+
+    /// <summary>The object that carries the model, which the ad scripts look up.</summary>
+    public const string ModelName = "Model";
+
+    /// <summary>The frame-rate overlay's text object.</summary>
+    public const string FpsDisplayName = "FPSDisplay";
 
     private void BuildScene(IScreen screen)
     {
         GameObject rootObj = Scene.CreateObject("Application");
         Root = rootObj.AddComponent<Application_Kiv>(r => r.screen = screen);
 
-        GameObject modelObj = Scene.CreateObject("Model");
+        GameObject modelObj = Scene.CreateObject(ModelName);
         Model = modelObj.AddComponent<Model>();
         modelObj.AddComponent<AdsManager>(a => a.Networks = Ads);
+        modelObj.AddComponent<PlayTime>();
 
         View = Scene.CreateObject("View").AddComponent<View>();
         Controller = Scene.CreateObject("Controller").AddComponent<Controller>();
@@ -75,7 +84,7 @@ public sealed class GameSession
         Scene.CreateObject("LevelState", states).AddComponent<StateLevel>();
         Tutorial.AddSlider(Scene);
 
-        GameObject fps = Scene.CreateObject("FPSDisplay");
+        GameObject fps = Scene.CreateObject(FpsDisplayName);
         // Bottom left, clear of the score and the level at the top.
         fps.LocalPosition = new Vector3(-4.6f, -7.75f, 0);
         fps.AddComponent<TextLabel>(t =>

@@ -24,6 +24,14 @@ public sealed class ComponentCopyGenerator : IIncrementalGenerator
         DiagnosticSeverity.Error,
         isEnabledByDefault: true);
 
+    private static readonly DiagnosticDescriptor BaseStep = new(
+        "GF0002",
+        "An Update override calls base.Update()",
+        "'{0}' calls base.Update(): the base step marks the type as having no step of its own, so the scene would stop calling this one",
+        "Gemfall",
+        DiagnosticSeverity.Error,
+        isEnabledByDefault: true);
+
     private const string Engine = "global::Gemfall.Engine.";
 
     public void Initialize(IncrementalGeneratorInitializationContext context)
@@ -33,6 +41,28 @@ public sealed class ComponentCopyGenerator : IIncrementalGenerator
                 static (ctx, ct) => ctx.SemanticModel.GetDeclaredSymbol(ctx.Node, ct) as INamedTypeSymbol)
             .Where(static t => t is not null)!;
         context.RegisterSourceOutput(types.Collect().Combine(context.CompilationProvider), static (spc, pair) => Emit(spc, pair.Left, pair.Right));
+
+        IncrementalValuesProvider<(string Type, Location Where)> baseSteps = context.SyntaxProvider.CreateSyntaxProvider(
+                static (node, _) => node is InvocationExpressionSyntax
+                {
+                    Expression: MemberAccessExpressionSyntax { Expression: BaseExpressionSyntax, Name.Identifier.Text: "Update" },
+                    ArgumentList.Arguments.Count: 0,
+                },
+                static (ctx, ct) =>
+                {
+                    INamedTypeSymbol? type = ctx.SemanticModel.GetEnclosingSymbol(ctx.Node.SpanStart, ct)?.ContainingType;
+                    for (INamedTypeSymbol? t = type?.BaseType; t is not null; t = t.BaseType)
+                    {
+                        if (t.ToDisplayString() == "Gemfall.Engine.Behaviour")
+                        {
+                            return (type!.Name, ctx.Node.GetLocation());
+                        }
+                    }
+
+                    return (string.Empty, Location.None);
+                })
+            .Where(static r => r.Item1.Length > 0);
+        context.RegisterSourceOutput(baseSteps, static (spc, r) => spc.ReportDiagnostic(Diagnostic.Create(BaseStep, r.Where, r.Type)));
     }
 
     private sealed class Symbols

@@ -79,15 +79,26 @@ public sealed class PlayerLogTests : IDisposable
         Assert.Null(third.LastCrash);
     }
 
-    [Fact]
-    public async Task A_log_that_is_not_a_regular_file_is_refused_with_its_reason_and_never_waited_on()
+    [Theory]
+    [InlineData("fifo", "it is a FIFO")]
+    [InlineData("dangling link", "it is a link")]
+    public async Task A_log_that_is_not_a_regular_file_is_refused_with_its_reason_and_never_waited_on(string kind, string reason)
     {
-        Fifo.Make(LogPath);
+        string gone = Path.Combine(_dir, "gone");
+        if (kind == "fifo")
+        {
+            Fifo.Make(LogPath);
+        }
+        else
+        {
+            File.CreateSymbolicLink(LogPath, gone);
+        }
 
         (PlayerLog? log, string? problem) = await Fifo.ReadsAtOnce(LogPath, () => (PlayerLog.Open(_dir, out string? p), p));
 
         Assert.Null(log);
-        Assert.Contains("FIFO", problem, StringComparison.Ordinal);
+        Assert.Contains(reason, problem, StringComparison.Ordinal);
+        Assert.False(File.Exists(gone));
     }
 
     [Fact]
@@ -100,6 +111,43 @@ public sealed class PlayerLogTests : IDisposable
 
         Assert.Equal(70, code);
         Assert.Single(Directory.GetFiles(_dir, "crash-*.txt"));
+    }
+
+    [Fact]
+    public void A_full_disk_costs_the_log_its_lines_and_never_the_game()
+    {
+        // A filesystem filled to the brim, mounted in a namespace of the run's own, as the release
+        // check hides .NET. Where namespaces are not allowed there is no full disk to make.
+        if (!Runs("unshare", "-m", "true"))
+        {
+            return;
+        }
+
+        string game = Path.Combine(AppContext.BaseDirectory, "Gemfall.dll");
+        string script = $"mount -t tmpfs -o size=64k none '{_dir}' && head -c 100000 /dev/zero > '{_dir}/fill'; exec dotnet '{game}' --headless --frames 30 --offline --data-dir '{_dir}'";
+        var start = new System.Diagnostics.ProcessStartInfo("unshare", ["-m", "sh", "-c", script]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        using var run = System.Diagnostics.Process.Start(start)!;
+        string output = run.StandardOutput.ReadToEnd();
+        string errors = run.StandardError.ReadToEnd();
+        run.WaitForExit();
+
+        Assert.True(run.ExitCode == 0, errors);
+        Assert.Contains("errors 0", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled", errors, StringComparison.Ordinal);
+    }
+
+    private static bool Runs(string file, params string[] args)
+    {
+        try
+        {
+            using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(file, args) { RedirectStandardError = true })!;
+            p.WaitForExit();
+            return p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
     }
 
     private static Exception Thrown()

@@ -14,7 +14,29 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
-    public float Volume { get; set; } = 1f;
+    private float _volume = 1f;
+
+    /// <summary>The source's own loudness, 0 to 1; a change reaches a sound that is playing at once.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            if (_volume == value)
+            {
+                return;
+            }
+
+            _volume = value;
+            if (_playing)
+            {
+                Scene?.Audio.VolumeChanged(this);
+            }
+        }
+    }
+
+    /// <summary>What the speakers get: the source's volume times the player's volume for music (a looping source) or effects.</summary>
+    public float EffectiveVolume => Math.Clamp(_volume * (Scene?.Audio.GainFor(this) ?? 1f), 0f, 1f);
 
     [NotCopied]
     private bool _playing;

@@ -9,4 +9,9 @@ public interface IAudioBackend
 
     /// <summary>Called once a frame with the sources the engine considers playing.</summary>
     void Update(IReadOnlyList<AudioSource> playing);
+
+    /// <summary>A playing source's <see cref="AudioSource.EffectiveVolume"/> changed: apply it to what sounds now.</summary>
+    void VolumeChanged(AudioSource source)
+    {
+    }
 }

@@ -7,6 +7,11 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public List<string> Stopped { get; } = [];
 
+    /// <summary>Each volume change of a playing sound: its clip and the volume it sounds at now.</summary>
+    public List<(string Clip, float Volume)> VolumeChanges { get; } = [];
+
+    public void VolumeChanged(AudioSource source) => VolumeChanges.Add((source.Clip?.Name ?? string.Empty, source.EffectiveVolume));
+
     public void Play(AudioSource source)
     {
         if (Played.Count > 5000)

@@ -9,7 +9,8 @@ namespace Gemfall.Engine;
 ///   created (constructor or copy) → Awake (at once if the object is active, else at its first activation)
 ///   → OnEnable (whenever it becomes active and enabled) → Start (just before its first Update)
 ///   → Update (every frame while active and enabled) → OnDisable (on deactivation, on Enabled = false,
-///   and before destruction) → OnDestroy (only if Awake ran). An Update override never calls base.Update().
+///   and before destruction) → OnDestroy (only if Awake ran). An Update override never calls base.Update()
+///   (the build refuses it).
 /// Pointer callbacks (OnPointerDown/Drag/Up) arrive in the input step at the start of a frame,
 /// trigger contacts after the animators. Deactivating the object stops its timed routines.
 /// </summary>

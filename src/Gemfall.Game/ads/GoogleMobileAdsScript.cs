@@ -174,7 +174,7 @@ public class GoogleMobileAdsScript : AppElement
         });
     }
 
-    private Model? FindModel() => Scene?.Find("Model")?.GetComponent<Model>();
+    private Model? FindModel() => Scene?.Get(GameSession.ModelName)?.GetComponent<Model>();
 
     // ---- banner ----
 

@@ -31,7 +31,7 @@ public partial class Model
         Score = (int)(s + (s * 0.2));
         if (score > s)
         {
-            ShowAward("Video bonus: +" + Points(score - (int)s));
+            ShowAward("Ad bonus: +" + Points(score - (int)s));
         }
 
         getRewardFromVideoAds();

@@ -124,7 +124,7 @@ public class StartAppManager : AppElement
         });
     }
 
-    private Model? FindModel() => Scene?.Find("Model")?.GetComponent<Model>();
+    private Model? FindModel() => Scene?.Get(GameSession.ModelName)?.GetComponent<Model>();
 
     // ---- banner ----
 

@@ -14,8 +14,8 @@ internal sealed class AdWatcher
 
     private static readonly (string Screen, string Button, int Tries)[] Offers =
     [
-        (ScreenHanlder.FailScreenName, "VideoReward_Button", TriesPerScreen),
-        (ScreenHanlder.CompleteLevelScreenName, "WatchVideo_Button", 1),
+        (ScreenHanlder.FailScreenName, Content.Overlays.VideoButtonName, TriesPerScreen),
+        (ScreenHanlder.CompleteLevelScreenName, Content.Overlays.WatchVideoName, 1),
     ];
 
     private GameObject? _screen;

@@ -27,8 +27,9 @@ public sealed class AutoPlayer : AppElement
         (ScreenHanlder.PauseScreenName, ["Pause_Screen_Play_Button"]),
         (ScreenHanlder.Level40ScreenName, ["Close_Button"]),
         (ScreenHanlder.LevelUpScreenName, ["Close_Button"]),
-        ("AwardScreen", ["Close_Button"]),
+        (ScreenHanlder.AwardScreenName, [Content.ButtonNames.Close_Button]),
         ("Level_Menu_Screen", ["Button_Main_Menu"]),
+        (Content.OptionsScreenContent.ScreenName, [Content.OptionsScreenContent.CancelButtonName, Content.OptionsScreenContent.BackButtonName]),
         ("Setting_Menu_Screen", ["Setting_Screen_Button_Main_Menu"]),
         (Content.Tutorial.SliderName, ["Back_Button_Tutorial"]),
         ("Main_Menu_Screen", ["Play_Button_Main_Menu"]),
@@ -157,7 +158,7 @@ public sealed class AutoPlayer : AppElement
     }
 
     /// <summary>The input lock stands in front of the board while a chain resolves.</summary>
-    private static bool IsLocked(Scene scene) => scene.Find("PlayLockScreen") is { } lockScreen && lockScreen.Position.Z > Constant.Disable_Z_Pos;
+    private static bool IsLocked(Scene scene) => scene.Find(Content.Overlays.PlayLockName) is { } lockScreen && lockScreen.Position.Z > Constant.Disable_Z_Pos;
 
     private void PlayBoard(Scene scene)
     {
@@ -204,7 +205,7 @@ public sealed class AutoPlayer : AppElement
         if (double.IsNaN(_idleSince))
         {
             _idleSince = now;
-            if (scene.Find("Hint_Button") is { } hint)
+            if (scene.Find(Content.BoardScreens.HintButtonName) is { } hint)
             {
                 Tap(scene, hint.Position);
             }

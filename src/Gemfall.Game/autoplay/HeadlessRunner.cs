@@ -53,7 +53,8 @@ public static class HeadlessRunner
         ArgumentNullException.ThrowIfNull(run);
         ArgumentNullException.ThrowIfNull(output);
         string? startProfile = run.Record is not null && options.DataDir is { } dir ? SessionReplayer.ReadProfile(dir) : null;
-        GameSession session = GameSession.Boot(options);
+        // A recording plays at the speed it was made at, whatever the folder's settings say.
+        GameSession session = GameSession.Boot(run.Replay is { } played ? options with { Speed = played.Speed } : options);
         bool autoplay = run.Replay?.Autoplay ?? run.Autoplay;
         string? screen = run.Replay is { } r ? r.Screen : run.Screen;
         if (screen is not null && !ScreenJump.Go(session, screen, output))

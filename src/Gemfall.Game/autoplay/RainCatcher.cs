@@ -29,8 +29,8 @@ public sealed class RainCatcher
     {
         if (!ReferenceEquals(scene, _foundIn) || scene.StructureVersion != _foundAt)
         {
-            GameObject? screen = scene.Find("AwardScreen");
-            _found = (screen, screen?.FindInHierarchy("Slide_Bar"), screen?.FindInHierarchy(Content.AwardRain.EndNoticeName), screen?.FindInHierarchy(RainName));
+            GameObject? screen = scene.Find(ScreenHanlder.AwardScreenName);
+            _found = (screen, screen?.FindInHierarchy(Content.AwardRain.BarName), screen?.FindInHierarchy(Content.AwardRain.EndNoticeName), screen?.FindInHierarchy(RainName));
             _foundIn = scene;
             _foundAt = scene.StructureVersion;
         }

@@ -43,9 +43,10 @@ public partial class BoardGame
         {
             int[,] id = m_arrGameEntityID!;
             float t = 0;
+            float step = FallStepSeconds * Options.Of(this).BoardPace;
             for (int c = i; c >= 0; c--)
             {
-                t += FallStepSeconds;
+                t += step;
                 if (id[c, j] >= ItemCode && id[i, j] == NoPiece && !IsHole(c, j) && !IsHole(i, j))
                 {
                     GameObject? piece = m_arrGameEntity![c, j];

@@ -187,10 +187,12 @@ public partial class BoardGame
         if (w == LightningSubType)
         {
             createLightFullJewel(x, y, 0, pos, duration);
+            app?.model?.Records.CountLightning();
         }
         else if (w == BombSubType && z >= 0 && z <= 5)
         {
             CreateBombJewel(x, y, z, pos, duration, z);
+            app?.model?.Records.CountBomb();
         }
     }
 

@@ -394,14 +394,14 @@ public partial class BoardGame : AppElement
             // The starting board of a level begun from zero shakes; refills grow in.
             if (model.score != 0)
             {
-                Scene!.Tweens.ScaleFrom(obj, new Vector3(0.1f), 0.2);
+                Scene!.Tweens.ScaleFrom(obj, new Vector3(0.1f), 0.2 * Options.Of(this).BoardPace);
             }
-            else
+            else if (!Options.Of(this).ReducedMotion)
             {
                 Scene!.Tweens.ShakeScale(obj, new Vector3(0.1f), 1);
             }
 
-            int r = Scene.Random.Range(0, 100);
+            int r = Scene!.Random.Range(0, 100);
             if (r >= 81 && model.Number_LostGame >= Constant.NUMBER_LOST_LOCXOAY / 2 && !model.LocXoayObj.IsAlive() && isLocXoay)
             {
                 GameObject? tornado = Util.InitGO(model.LocXoay_ScreenPrefap, bg.Position, obj);

@@ -25,6 +25,7 @@ public static class AwardRain
     public const string MoveUpName = "Move_Up";
     public const string CatchNoticeName = "Catch_Bonus_Button";
     public const string EndNoticeName = "End_Bonus_Button";
+    public const string BarName = "Slide_Bar";
 
     /// <summary>Above the award panel; the bar above the jewels, the notices above both.</summary>
     private const int SlotOrder = Overlays.OverlayPanelOrder + 1;
@@ -51,7 +52,7 @@ public static class AwardRain
 
         Sprite(s, LimitLeftName, "rain_post", -LimitX, BarY, 0.2f, 0.8f, SlotOrder);
         Sprite(s, LimitRightName, "rain_post", LimitX, BarY, 0.2f, 0.8f, SlotOrder);
-        GameObject bar = Sprite(s, "Slide_Bar", "slide_bar", 0, BarY, BarWidth, BarHeight, BarOrder);
+        GameObject bar = Sprite(s, BarName, "slide_bar", 0, BarY, BarWidth, BarHeight, BarOrder);
         bar.AddComponent<HitArea>(a => a.Size = new Vector2(BarWidth, BarHeight + 0.5f));
         bar.AddComponent<TriggerArea>();
         bar.AddComponent<SlideBar>();

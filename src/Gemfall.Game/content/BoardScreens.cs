@@ -29,6 +29,8 @@ public static class BoardScreens
     public const string MusicName = "MainScreenBGSound";
     public const string PutDownName = "Put-Down";
     public const string ClickName = "SoundClick";
+    public const string HintButtonName = ButtonNames.Hint_Button;
+    public const string MarkerPrefix = "Percentage_";
 
     private sealed record Layout(float CellScale, int Obstacles, (int Row, int Col)[] Holes);
 
@@ -113,7 +115,7 @@ public static class BoardScreens
         {
             // Each mark stands under the target bar where its share of the score would reach.
             float share = int.Parse(marks[i], CultureInfo.InvariantCulture) / 100f;
-            Sprite(root, "Percentage_" + marks[i], "progress_marker_" + marks[i], BarLeft + (share * BarWidth), 5.75f, 1.2f, 0.4f, PanelOrder);
+            Sprite(root, MarkerPrefix + marks[i], "progress_marker_" + marks[i], BarLeft + (share * BarWidth), 5.75f, 1.2f, 0.4f, PanelOrder);
         }
 
         Node(root, ProgressBarPosName, 0, 4.55f);
@@ -124,8 +126,8 @@ public static class BoardScreens
         Digits(target, LevelMarkScoreName, 0, 0f, 0.8f, 7, 21, centred: true);
         Label(target, LevelMarkRingName, "A stone hides a ring: break it to win it", 0, -0.8f, 0.32f, 21, new Color(1f, 0.85f, 0.4f));
 
-        Button(root, "Hint_Button", "Hint", -2.4f, -6.6f, 3.6f, 1.1f);
-        Button(root, "Pause_Button", "Pause", 2.4f, -6.6f, 3.6f, 1.1f);
+        Button(root, HintButtonName, "Hint", -2.4f, -6.6f, 3.6f, 1.1f);
+        Button(root, ButtonNames.Pause_Button, "Pause", 2.4f, -6.6f, 3.6f, 1.1f);
 
         foreach (string name in new[] { MusicName, PutDownName, ClickName })
         {

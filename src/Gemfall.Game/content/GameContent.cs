@@ -19,5 +19,6 @@ public static class GameContent
         BoardScreens.Register(store);
         AdTemplates.Register(store);
         NoticeToasts.Register(store);
+        OptionsScreenContent.Register(store);
     }
 }

@@ -7,6 +7,10 @@ namespace Gemfall.Game.Content;
 /// <summary>The main menu, level menu and settings screens.</summary>
 public static class MenuScreens
 {
+    // The level menu's pages and their number, which its buttons reach.
+    public const string PagesName = "Page_Level";
+    public const string PageNumberName = "Page_Number";
+
     public const int LevelColumns = 3;
     public const float LevelButtonSize = 2.3f;
     public const float LevelButtonGap = 2.8f;
@@ -33,11 +37,11 @@ public static class MenuScreens
         GameObject s = Screen("Main_Menu_Screen", "bg_main");
         Label(s, "Title", "Gemfall", 0, 5.2f, 1.4f);
         Label(s, "Subtitle", "a jewel puzzle", 0, 4.1f, 0.5f, color: new Color(1f, 0.9f, 0.6f));
-        Button(s, "Play_Button_Main_Menu", "Play", 0, 1.6f);
-        Button(s, "Play_Clan_Button_Main_Menu", "Clan run", 0, 0.1f);
-        Button(s, "Level_Button_Main_Menu", "Levels", 0, -1.4f);
-        Button(s, "Setting_Button_Main_Menu", "Settings", 0, -2.9f);
-        Button(s, "Button_Tutorial", "How to play", 0, -4.4f);
+        Button(s, ButtonNames.Play_Button_Main_Menu, "Play", 0, 1.6f);
+        Button(s, ButtonNames.Play_Clan_Button_Main_Menu, "Clan run", 0, 0.1f);
+        Button(s, ButtonNames.Level_Button_Main_Menu, "Levels", 0, -1.4f);
+        Button(s, ButtonNames.Setting_Button_Main_Menu, "Settings", 0, -2.9f);
+        Button(s, ButtonNames.Button_Tutorial, "How to play", 0, -4.4f);
         Label(s, "Quit_Hint", "Esc: quit", 0, -6.6f, 0.35f, color: Dim);
         return s;
     }
@@ -55,9 +59,9 @@ public static class MenuScreens
         // A small way home in the corner, routed like the other screens' main-menu buttons.
         // Wide enough that "Level 40+" stays clear of the rounded ends, and low enough to keep out of
         // the top ad strip's corners.
-        Button(s, "Button_Main_Menu", "< Menu", -3.25f, 7.0f, 2.7f, 0.9f);
-        Button(s, "Button_Level_40", "Level 40+", 3.25f, 7.0f, 2.7f, 0.9f);
-        GameObject page = Node(s, "Page_Level");
+        Button(s, ButtonNames.Button_Main_Menu, "< Menu", -3.25f, 7.0f, 2.7f, 0.9f);
+        Button(s, ButtonNames.Button_Level_40, "Level 40+", 3.25f, 7.0f, 2.7f, 0.9f);
+        GameObject page = Node(s, PagesName);
         page.AddComponent<PageLayerLevel>();
         for (int i = 0; i < Constant.LEVEL_SUPPORT_PAGE; i++)
         {
@@ -66,10 +70,10 @@ public static class MenuScreens
         }
 
         // The page number between the page buttons leaves the window's lower edge to the ad strip.
-        Label(s, "Page_Number", "Page 1", 0, -4.0f, 0.5f, color: new Color(1f, 0.9f, 0.6f));
-        PageButton(s, "Back_Button", "< Back", -2.95f, -4.0f, 3f).AddComponent<PageButtonLook>(l => l.Step = -1);
-        PageButton(s, "Next_Button", "Next >", 2.95f, -4.0f, 3f).AddComponent<PageButtonLook>(l => l.Step = 1);
-        PageButton(s, "Main_Menu_Level", "Main menu", 0, -6.45f, 5f);
+        Label(s, PageNumberName, "Page 1", 0, -4.0f, 0.5f, color: new Color(1f, 0.9f, 0.6f));
+        PageButton(s, ButtonNames.Back_Button, "< Back", -2.95f, -4.0f, 3f).AddComponent<PageButtonLook>(l => l.Step = -1);
+        PageButton(s, ButtonNames.Next_Button, "Next >", 2.95f, -4.0f, 3f).AddComponent<PageButtonLook>(l => l.Step = 1);
+        PageButton(s, ButtonNames.Main_Menu_Level, "Main menu", 0, -6.45f, 5f);
         NumberInput.Build(s);
         return s;
     }
@@ -87,6 +91,33 @@ public static class MenuScreens
         holder.LocalScale = new Vector3(2.5f, 2.5f, 1f);
         Label(holder, "Level_Number", number.ToString(System.Globalization.CultureInfo.InvariantCulture), -0.1f, 0, 0.36f, TextOrder, align: TextAlign.Left);
         Sprite(b, Constant.Disable_Content_Level, "panel_lock", 0, 0, LevelButtonSize, LevelButtonSize, TextOrder + 2, new Color(0.2f, 0.17f, 0.32f));
+        TileProgress(b);
+    }
+
+    // The stars of a won level under its number, and the glow round the tile Play would start.
+    private const float TileStarSize = 0.6f;
+    private const float TileStarY = -0.68f;
+
+    private static void TileProgress(GameObject b)
+    {
+        GameObject glow = Sprite(b, "Current_Level_Glow", "tile_glow", 0, 0, LevelButtonSize * 1.3f, LevelButtonSize * 1.3f, 1, new Color(1f, 0.92f, 0.45f));
+        GameObject s1 = Sprite(b, "Tile_Star_1", LevelTileProgress.EmptyStar, -0.62f, TileStarY, TileStarSize, TileStarSize, TextOrder - 1);
+        GameObject s2 = Sprite(b, "Tile_Star_2", LevelTileProgress.EmptyStar, 0, TileStarY - 0.06f, TileStarSize, TileStarSize, TextOrder - 1);
+        GameObject s3 = Sprite(b, "Tile_Star_3", LevelTileProgress.EmptyStar, 0.62f, TileStarY, TileStarSize, TileStarSize, TextOrder - 1);
+        SpriteRenderer Hidden(GameObject o)
+        {
+            SpriteRenderer r = o.GetComponent<SpriteRenderer>()!;
+            r.Enabled = false;
+            return r;
+        }
+
+        b.AddComponent<LevelTileProgress>(p =>
+        {
+            p.Glow = Hidden(glow);
+            p.Star1 = Hidden(s1);
+            p.Star2 = Hidden(s2);
+            p.Star3 = Hidden(s3);
+        });
     }
 
     private static GameObject PageButton(GameObject parent, string name, string text, float x, float y, float w = 3.8f)
@@ -127,8 +158,9 @@ public static class MenuScreens
         rate.AddComponent<HitArea>(a => a.Size = new Vector2(5f, 1.2f));
         rate.AddComponent<RateUsButton>(r => r.StoreAddress = RateUsButton.DefaultStoreAddress);
         Label(rate, "Rate_Us_Label", "Rate the game", 0, 0, 0.54f, ButtonOrder + 1);
-        Button(s, "WatchVideo_Loop", "Watch ads", 0, -3.4f);
-        Button(s, "Setting_Screen_Button_Main_Menu", "Main menu", 0, -6.4f);
+        Button(s, ButtonNames.WatchVideo_Loop, "Watch ads", 0, -3.4f);
+        OptionsScreenContent.AddOpenButton(s, 0, -4.9f);
+        Button(s, ButtonNames.Setting_Screen_Button_Main_Menu, "Main menu", 0, -6.4f);
         return s;
     }
 }

@@ -10,6 +10,9 @@ namespace Gemfall.Game.Content;
 /// </summary>
 public static class NumberInput
 {
+    /// <summary>The number shown beside the input field, which the level page follows.</summary>
+    public const string DisplayName = "Number_Show";
+
     public const float RowY = -5.25f;
 
     public static void Build(GameObject screen)
@@ -33,7 +36,7 @@ public static class NumberInput
         button.RemoveComponent(button.GetComponent<Button_Controller>()!);
         button.AddComponent<InputFieldSprite>();
 
-        FloatingNumbers.StandingNumber(row, "Number_Show", 2.5f, 0, 0.7f, 3, TextOrder, 1);
+        FloatingNumbers.StandingNumber(row, DisplayName, 2.5f, 0, 0.7f, 3, TextOrder, 1);
         row.AddComponent<LevelPageFinder>();
     }
 }

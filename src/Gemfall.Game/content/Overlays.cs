@@ -61,11 +61,11 @@ public static class Overlays
     public static GameObject Pause()
     {
         GameObject s = Overlay("Pause_Screen", "Paused", 9f, takesScreen: true);
-        OverlayButton(s, "Pause_Screen_Play_Button", "Resume", 0, 1.9f);
-        OverlayButton(s, "Pause_Screen_Button_Restart", "Restart", 0, 0.5f);
-        OverlayButton(s, "Pause_Screen_Button_Info", "Level info", 0, -0.9f);
-        OverlayButton(s, "Pause_Screen_Button_Main_Menu", "Main menu", 0, -2.3f);
-        VideoButtonLook.Build(OverlayButton(s, "WatchVideo_Button", "Watch a video", 0, -3.7f));
+        OverlayButton(s, ButtonNames.Pause_Screen_Play_Button, "Resume", 0, 1.9f);
+        OverlayButton(s, ButtonNames.Pause_Screen_Button_Restart, "Restart", 0, 0.5f);
+        OverlayButton(s, ButtonNames.Pause_Screen_Button_Info, "Level info", 0, -0.9f);
+        OverlayButton(s, ButtonNames.Pause_Screen_Button_Main_Menu, "Main menu", 0, -2.3f);
+        VideoButtonLook.Build(OverlayButton(s, WatchVideoName, "Watch a video", 0, -3.7f));
         return s;
     }
 
@@ -76,7 +76,7 @@ public static class Overlays
         InfoRow(s, "Score_Level_Complete_Info", "Target", 1.0f);
         InfoRow(s, "Level_Clan_Info", "Clan level", -0.2f);
         InfoRow(s, "Item_Ring_Info", "Rings", -1.4f);
-        OverlayButton(s, "Close_Info_Screen_Button", "Close", 0, -3f);
+        OverlayButton(s, ButtonNames.Close_Info_Screen_Button, "Close", 0, -3f);
 
         // It opens over the pause and level-complete overlays, so it draws and takes presses above them.
         return RaiseOrders(s, 10);
@@ -108,11 +108,11 @@ public static class Overlays
         InfoRow(s, "Item_Ring_Info", "Rings", 0.85f, captionX: -1.3f, x: -0.9f);
         parts.TimeAward = Label(s, "Text_TimeAward", string.Empty, 0, -0.4f, 0.35f, OverlayTextOrder, new Color(0.8f, 1f, 0.8f)).GetComponent<TextLabel>();
         Label(s, "Text_TimeAward_Caption", "Award time", 0, 0.05f, 0.32f, OverlayTextOrder, new Color(1f, 0.85f, 0.4f))
-            .AddComponent<CaptionFollows>(c => c.Target = "Text_TimeAward");
-        OverlayButton(s, "Complete_Screen_Play_Button", "Next level", 0, -1.3f);
-        OverlayButton(s, "Button_Info_Complete_Level", "Level info", 0, -2.55f);
-        OverlayButton(s, "Button_Main_Menu_Complete_Level", "Main menu", 0, -3.8f);
-        VideoButtonLook.Build(OverlayButton(s, "WatchVideo_Button", "Watch a video", 0, -5.05f));
+            .AddComponent<CaptionFollows>(c => c.Target = parts.TimeAward);
+        OverlayButton(s, ButtonNames.Complete_Screen_Play_Button, "Next level", 0, -1.3f);
+        OverlayButton(s, ButtonNames.Button_Info_Complete_Level, "Level info", 0, -2.55f);
+        OverlayButton(s, ButtonNames.Button_Main_Menu_Complete_Level, "Main menu", 0, -3.8f);
+        VideoButtonLook.Build(OverlayButton(s, WatchVideoName, "Watch a video", 0, -5.05f));
         return s;
     }
 
@@ -120,22 +120,33 @@ public static class Overlays
     {
         GameObject s = Overlay("Level_Fail_Screen", "Time is up", 8f, takesScreen: true);
         Label(s, "Reason", "The mark was not reached in time.", 0, 1.6f, 0.4f, OverlayTextOrder);
-        OverlayButton(s, "Over_Game_Restart_Button", "Try again", 0, 0.2f);
-        OverlayButton(s, "Button_Main_Menu_Level_Fail_Screen", "Main menu", 0, -1.2f);
+        OverlayButton(s, ButtonNames.Over_Game_Restart_Button, "Try again", 0, 0.2f);
+        OverlayButton(s, ButtonNames.Button_Main_Menu_Level_Fail_Screen, "Main menu", 0, -1.2f);
         return s;
     }
+
+    // The no-more-moves screen's offers, which its buttons show and hide.
+    public const string RingOfferName = "GetRing";
+    public const string RingButtonName = ButtonNames.Get_Award_Button;
+    public const string VideoButtonName = ButtonNames.VideoReward_Button;
+
+    /// <summary>The cover that takes the board's presses while a chain resolves.</summary>
+    public const string PlayLockName = "PlayLockScreen";
+
+    /// <summary>The video offer of the level-info and level-complete screens.</summary>
+    public const string WatchVideoName = ButtonNames.WatchVideo_Button;
 
     public static GameObject NoMoreMoves()
     {
         GameObject s = Overlay("Fail_Screen", "No more moves", 11f, takesScreen: true);
-        GameObject ring = Node(s, "GetRing", 0, 3f);
+        GameObject ring = Node(s, RingOfferName, 0, 3f);
         Label(ring, "GetRing_Label", "2 rings: a lightning jewel", 0, 0, 0.4f, OverlayTextOrder);
-        OverlayButton(s, "Get_Award_Button", "Use 2 rings", 0, 1.9f);
-        OverlayButton(s, "VideoReward_Button", "Watch a video", 0, 0.6f);
-        OverlayButton(s, "Level_Fail_Restart_Button", "Restart", 0, -0.7f);
-        OverlayButton(s, "Fail_Screen_Play_Button", "Back to the board", 0, -2.0f);
-        OverlayButton(s, "Button_Main_Menu_Fail_Screen", "Main menu", 0, -3.3f);
-        s.AddComponent<PackedColumn>(c => c.Rows = ["GetRing", "Get_Award_Button", "VideoReward_Button", "Level_Fail_Restart_Button", "Fail_Screen_Play_Button", "Button_Main_Menu_Fail_Screen"]);
+        OverlayButton(s, RingButtonName, "Use 2 rings", 0, 1.9f);
+        OverlayButton(s, VideoButtonName, "Watch a video", 0, 0.6f);
+        OverlayButton(s, ButtonNames.Level_Fail_Restart_Button, "Restart", 0, -0.7f);
+        OverlayButton(s, ButtonNames.Fail_Screen_Play_Button, "Back to the board", 0, -2.0f);
+        OverlayButton(s, ButtonNames.Button_Main_Menu_Fail_Screen, "Main menu", 0, -3.3f);
+        s.AddComponent<PackedColumn>(c => c.Rows = [RingOfferName, RingButtonName, VideoButtonName, ButtonNames.Level_Fail_Restart_Button, ButtonNames.Fail_Screen_Play_Button, ButtonNames.Button_Main_Menu_Fail_Screen]);
         return s;
     }
 
@@ -146,7 +157,7 @@ public static class Overlays
         GameObject s = Overlay("Award_Screen", "Bonus!", 12f, takesScreen: true);
         s.Child(TitleName)!.LocalPosition = new Vector3(0, 5.3f, 0);
         AwardRain.Build(s);
-        Button(s, "Close_Button", "Close", 0, -5.3f, 3.2f, 0.9f, order: OverlayButtonOrder);
+        Button(s, ButtonNames.Close_Button, "Close", 0, -5.3f, 3.2f, 0.9f, order: OverlayButtonOrder);
         return s;
     }
 
@@ -162,7 +173,7 @@ public static class Overlays
     {
         GameObject s = Overlay("Level_Up_Screen", "Level up!", 6f, takesScreen: true);
         s.GetComponent<Level_Menu_Effect>()!.LevelDisplay = NumberField(s, "Current_Level_Up", 0, 0.2f, 1.1f, 4, centred: true);
-        Button(s, "Close_Button", "Close", 0, -1.8f, 3.2f, 1f, order: OverlayButtonOrder);
+        Button(s, ButtonNames.Close_Button, "Close", 0, -1.8f, 3.2f, 1f, order: OverlayButtonOrder);
         return s;
     }
 
@@ -172,7 +183,7 @@ public static class Overlays
     /// </summary>
     public static GameObject PlayLock()
     {
-        var s = new GameObject("PlayLockScreen");
+        var s = new GameObject(PlayLockName);
         s.LocalPosition = new Vector3(0, 0, Constant.Disable_Z_Pos);
         GameObject cover = Sprite(s, "Lock_Cover", "panel", 0, PlayLockCentreY, 9.6f, PlayLockHeight, ShadeOrder - 1, new Color(0, 0, 0, 0));
         cover.AddComponent<HitArea>(a => a.Size = new Vector2(9.6f, PlayLockHeight));

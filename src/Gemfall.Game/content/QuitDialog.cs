@@ -17,8 +17,8 @@ public static class QuitDialog
         shade.AddComponent<HitArea>(a => a.Size = new Vector2(9.6f, 16f));
         Sprite(root, "Dialog", "panel", 0, 0, 8f, 5f, 21);
         Label(root, "Question", "Quit the game?", 0, 1.2f, 0.7f, 23);
-        DialogButton(root, "Yes_Button", "Yes", -2f);
-        DialogButton(root, "No_Button", "No", 2f);
+        DialogButton(root, ButtonNames.Yes_Button, "Yes", -2f);
+        DialogButton(root, ButtonNames.No_Button, "No", 2f);
         return root;
     }
 

@@ -20,7 +20,7 @@ public partial class Controller
             if (model?.BoardGame is { } board && board.gameObject.ActiveInHierarchy && model.isMainScreenActive)
             {
                 _startedScoreStep = false;
-                Routine routine = StartRoutine(GetScoreWaitRequest(durationSwap));
+                Routine routine = StartRoutine(GetScoreWaitRequest(StepSeconds));
                 if (_startedScoreStep && !routine.IsDone)
                 {
                     _scoreSteps.Add(routine);
@@ -123,6 +123,7 @@ public partial class Controller
         CountChainLink(isGetingScore);
         isGetingScore = false;
         model.Score = model.score + gameObjectDelete.Count;
+        model.Records.CountJewels(gameObjectDelete.Count);
         ShowClearedScore(gameObjectDelete);
         destroyGameobjectBoardGame(duration);
         destroyEffectGameobjectBoardGame(duration);
@@ -313,7 +314,7 @@ public partial class Controller
         }
 
         GameObject? parent = model.currentSateGO.IsAlive() ? model.currentSateGO.Parent : null;
-        if (!ScreenHanlder.LoadAwardScreen(Scene!, "AwardScreen", parent))
+        if (!ScreenHanlder.LoadAwardScreen(Scene!, ScreenHanlder.AwardScreenName, parent))
         {
             return;
         }

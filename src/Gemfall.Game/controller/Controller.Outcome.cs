@@ -61,6 +61,7 @@ public partial class Controller
                 model.isSetAwardTime = true;
             }
 
+            model.RecordWin(level, mark);
             showLevelUp();
             if (model.isValidLevel(level + 1))
             {
@@ -150,6 +151,7 @@ public partial class Controller
             }
 
             Need2CheckFail = false;
+            model.SaveRecords();
             model.loadInterstitialAds();
             ScreenHanlder.showFailLevelScreen(Scene!, model.currentSateGO.IsAlive() ? model.currentSateGO : null);
         }
@@ -169,6 +171,7 @@ public partial class Controller
         }
 
         model.stopProgressBar();
+        model.SaveRecords();
         ScreenHanlder.showLostMoveScreen(Scene!, ParentOfCurrentScreen(model));
         model.Number_LostGame++;
     }

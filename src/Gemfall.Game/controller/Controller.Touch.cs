@@ -261,7 +261,7 @@ public partial class Controller
             return;
         }
 
-        StartRoutine(anim.SwapGameOject(pa, pb, durationSwap, needtoswap));
+        StartRoutine(anim.SwapGameOject(pa, pb, StepSeconds, needtoswap));
         if (!needtoswap)
         {
             GetHint();
@@ -270,6 +270,11 @@ public partial class Controller
 
         grid[a.IndexX, a.IndexY] = pb;
         grid[b.IndexX, b.IndexY] = pa;
+        if (app?.model is { } model)
+        {
+            model.movesThisLevel++;
+        }
+
         if (pb.GetComponent<GameEntity>() is { } eb)
         {
             eb.m_row = a.IndexX;

@@ -9,6 +9,9 @@ public partial class Controller : AppElement
     public List<TouchEvent> m_lTouchEvent = [];
     private bool is_match3_swap;
     private float durationSwap = 0.5f;
+
+    /// <summary>The swap's length and the wait between a chain's stages: the usual half second, shorter at the fast speed.</summary>
+    private float StepSeconds => durationSwap * Options.Of(this).BoardPace;
     public List<TouchEvent> dragTouch = [];
     public int numberAwardShow;
     public bool Need2CheckFail;

@@ -110,7 +110,7 @@ public partial class Model
     /// <summary>Hides the loop button for five seconds.</summary>
     public IEnumerator ShowWatchReward()
     {
-        GameObject? button = Scene!.Find("WatchVideo_Button");
+        GameObject? button = Scene!.Find(Content.Overlays.WatchVideoName);
         if (button is null)
         {
             yield break;

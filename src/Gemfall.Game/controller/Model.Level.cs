@@ -30,6 +30,7 @@ public partial class Model
             m_BoardGame = boardObj;
             current_Score_Level = 0;
             score = t_score;
+            movesThisLevel = 0;
 
             List<Constant.LevelInfoStr>? records = m_LevelInfo?.info;
             Constant.LevelInfoStr? record = records is not null && level >= 1 && level <= records.Count ? records[level - 1] : null;
@@ -94,9 +95,11 @@ public partial class Model
     public void LoadBoardLevel()
     {
         int s = score;
+        int moves = movesThisLevel;
         scoreStartLevel += 2000 / Constant.DisScore;
         ResartLevel();
         Score = s;
+        movesThisLevel = moves;
         app?.controller?.showScore();
     }
 
@@ -117,15 +120,15 @@ public partial class Model
         Current_Progress_Score = 0.25f;
         index_Current_Progress_Score = 0;
         Scene scene = Scene!;
-        if (scene.Find("Percentage_0") is { } p0)
+        if (scene.Find(Content.BoardScreens.MarkerPrefix + "0") is { } p0)
         {
             Current_Progress_Score_0 = p0;
         }
 
-        Current_Progress_Score_30 = TakeMarker(scene, "Percentage_30", Current_Progress_Score_30);
-        Current_Progress_Score_50 = TakeMarker(scene, "Percentage_50", Current_Progress_Score_50);
-        Current_Progress_Score_70 = TakeMarker(scene, "Percentage_70", Current_Progress_Score_70);
-        Current_Progress_Score_90 = TakeMarker(scene, "Percentage_90", Current_Progress_Score_90);
+        Current_Progress_Score_30 = TakeMarker(scene, Content.BoardScreens.MarkerPrefix + "30", Current_Progress_Score_30);
+        Current_Progress_Score_50 = TakeMarker(scene, Content.BoardScreens.MarkerPrefix + "50", Current_Progress_Score_50);
+        Current_Progress_Score_70 = TakeMarker(scene, Content.BoardScreens.MarkerPrefix + "70", Current_Progress_Score_70);
+        Current_Progress_Score_90 = TakeMarker(scene, Content.BoardScreens.MarkerPrefix + "90", Current_Progress_Score_90);
     }
 
     private static GameObject? TakeMarker(Scene scene, string name, GameObject? previous)
@@ -157,7 +160,7 @@ public partial class Model
         m_PlayLockScreen = Util.InitGO(template, currentSateGO.IsAlive() ? currentSateGO : null);
         if (m_PlayLockScreen is not null)
         {
-            m_PlayLockScreen.Name = "PlayLockScreen";
+            m_PlayLockScreen.Name = Content.Overlays.PlayLockName;
         }
 
         PlayLockScreenLoad(false);

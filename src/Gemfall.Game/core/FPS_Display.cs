@@ -15,7 +15,7 @@ public class FPS_Display : AppElement
 
     protected override void Awake()
     {
-        TextFPS = Scene!.Find("FPSDisplay");
+        TextFPS = Scene!.Get(GameSession.FpsDisplayName);
         timeleft = updateInterval;
     }
 

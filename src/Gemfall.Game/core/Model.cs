@@ -53,6 +53,9 @@ public partial class Model : AppElement
     public GameObject? m_BoardGame;
     public LevelInfo? m_LevelInfo;
     public ProfileInfo? m_ProfileInfo;
+    public Records Records = Records.InMemory();
+    public int movesThisLevel;
+    public RecordResult lastLevelRecord;
     public LayOutInfo? m_LayoutInfo;
     public GameObject? currentSateGO;
     public GameObject? LightSound;
@@ -195,7 +198,7 @@ public partial class Model : AppElement
     {
         nextInterestAds = (float)(Time.Time + fireRate);
         AdsMng = gameObject.GetComponent<AdsManager>();
-        m_tutorial = Scene!.Find("Slider_Tutorial");
+        m_tutorial = Scene!.Find(Content.Tutorial.SliderName);
         if (m_tutorial is not null)
         {
             Util.ActiveGO(m_tutorial, false);

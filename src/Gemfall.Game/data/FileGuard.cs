@@ -23,6 +23,11 @@ public static class FileGuard
             return !SafeFile.IsRegular(mode) ? $"it is {SafeFile.KindName(mode)}, not a regular file" : TooLarge(size, maxBytes);
         }
 
+        if (IsDanglingLink(path))
+        {
+            return "it is a link to nothing, not a regular file";
+        }
+
         if (Directory.Exists(path))
         {
             return "it is a folder, not a regular file";
@@ -63,7 +68,11 @@ public static class FileGuard
 
     /// <summary>Whether the file at <paramref name="path"/> is a regular one (links followed); false when nothing is there.</summary>
     public static bool IsRegularFile(string path) =>
-        OperatingSystem.IsLinux() && TryStat(path, out int mode, out _) ? SafeFile.IsRegular(mode) : File.Exists(path);
+        OperatingSystem.IsLinux() && TryStat(path, out int mode, out _) ? SafeFile.IsRegular(mode) : File.Exists(path) && !IsDanglingLink(path);
+
+    // .NET says a link to nothing exists, and opening it then fails as "not found".
+    private static bool IsDanglingLink(string path) =>
+        OperatingSystem.IsLinux() && SafeFile.TryStat(path, followLinks: false, out _, out _);
 
     private static string? TooLarge(long size, long maxBytes) =>
         size > maxBytes ? $"it holds more than {maxBytes:N0} bytes, far more than such a file ever does" : null;

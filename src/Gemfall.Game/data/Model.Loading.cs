@@ -27,6 +27,7 @@ public partial class Model
         target.LoadAllItem();
         target.LoadAllLevelInfo();
         target.LoadProfileInfo();
+        target.LoadRecords();
         target.game_type = (int)Constant.GAME_TYPE.CLASSIC;
     }
 }

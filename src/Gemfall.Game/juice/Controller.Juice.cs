@@ -13,6 +13,7 @@ public partial class Controller
     private void CountChainLink(bool first)
     {
         ChainLink = first ? 1 : ChainLink + 1;
+        app?.model?.Records.CountChain(ChainLink);
         if (ChainLink >= ChainCallout.FromLink)
         {
             ChainCallout.Show(app?.model, ChainLink);

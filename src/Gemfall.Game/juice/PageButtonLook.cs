@@ -12,7 +12,7 @@ public sealed class PageButtonLook : AppElement
 
     protected override void Update()
     {
-        PageLayerLevel? pages = gameObject.Parent?.FindChild("Page_Level")?.GetComponent<PageLayerLevel>();
+        PageLayerLevel? pages = gameObject.Parent?.FindChild(Content.MenuScreens.PagesName)?.GetComponent<PageLayerLevel>();
         bool works = pages is null || pages.CanShow(pages.PageLevel + Step);
         Paint(GetComponent<SpriteRenderer>(), gameObject.GetComponentInChildren<TextLabel>(), works);
     }

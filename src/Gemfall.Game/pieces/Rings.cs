@@ -49,6 +49,7 @@ public class Rings : GameEntity
         }
 
         profile.data.m_ring++;
+        model.Records.CountRings(1);
         model.countAward = profile.data.m_ring / 2;
         model.SaveProfileInfo();
     }

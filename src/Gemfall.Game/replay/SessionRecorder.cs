@@ -31,6 +31,7 @@ public sealed class SessionRecorder
             StartFrame = session.Scene.FrameCount,
             LevelFile = SessionRecording.HashLevels(session.Scene),
             StartProfile = startProfile,
+            Speed = session.Model.Options.PlayedSpeed,
         });
     }
 

@@ -18,7 +18,7 @@ public sealed class SessionRecording
     /// <summary>Far above any real session (an hour of frantic play is a few MB).</summary>
     public const long MaxBytes = 64L * 1024 * 1024;
 
-    private static readonly string[] HeaderKeys = ["seed", "offline", "autoplay", "screen", "start-frame", "level-file", "profile"];
+    private static readonly string[] HeaderKeys = ["seed", "offline", "autoplay", "screen", "start-frame", "level-file", "profile", "speed"];
 
     public int Seed { get; init; }
 
@@ -37,6 +37,9 @@ public sealed class SessionRecording
 
     /// <summary>The profile file's text at the start, or none when there was no profile.</summary>
     public string? StartProfile { get; init; }
+
+    /// <summary>The board's speed the session played at; a recording without the line played at the normal one.</summary>
+    public AnimationSpeed Speed { get; init; }
 
     public List<(long Frame, InputEvent Event)> Events { get; } = [];
 
@@ -66,6 +69,11 @@ public sealed class SessionRecording
         w.WriteLine(Inv($"start-frame {StartFrame}"));
         w.WriteLine($"level-file {LevelFile}");
         w.WriteLine($"profile {Blob(StartProfile)}");
+        if (Speed != AnimationSpeed.Normal)
+        {
+            // Only when it is not the usual speed, so recordings at that speed stay as they always were.
+            w.WriteLine($"speed {SettingsFile.SpeedName(Speed)}");
+        }
         foreach ((long frame, InputEvent e) in Events)
         {
             w.WriteLine(EventLine(frame, e));
@@ -125,6 +133,9 @@ public sealed class SessionRecording
             StartFrame = ParseLong(Need("start-frame"), "start-frame"),
             LevelFile = Need("level-file"),
             StartProfile = ParseBlob(Need("profile"), "profile"),
+            Speed = header.TryGetValue("speed", out string? speed)
+                ? SettingsFile.ParseSpeed(speed) ?? throw new FormatException($"the recording's speed is neither normal nor fast: '{Clip(speed)}'")
+                : AnimationSpeed.Normal,
         };
 
         long last = r.StartFrame;

@@ -1,4 +1,5 @@
 using Gemfall.Engine;
+using Gemfall.Game.Content;
 using Utils;
 
 namespace Gemfall.Game;
@@ -30,34 +31,34 @@ public class Button_Controller : AppElement
         Controller? controller = root.controller;
         switch (name)
         {
-            case "Play_Button_Main_Menu":
+            case ButtonNames.Play_Button_Main_Menu:
                 LeaveBoard(controller);
                 model.CurrentLevel = model.ProfileLevel;
                 model.Playmode = (int)Constant.PLAY_MODE.NORMAL;
                 view?.SetStateLevel();
                 model.ScoreRemain = model.ProfileScore - model.StartMarkOf(model.ProfileLevel);
                 break;
-            case "Play_Clan_Button_Main_Menu":
+            case ButtonNames.Play_Clan_Button_Main_Menu:
                 model.Playmode = (int)Constant.PLAY_MODE.CLAN;
                 model.CurrentLevel = 1;
                 LeaveBoard(controller);
                 model.ScoreRemain = 0;
                 view?.SetStateLevel();
                 break;
-            case "Level_Button_Main_Menu":
+            case ButtonNames.Level_Button_Main_Menu:
                 LeaveBoard(controller);
                 view?.SetStateMenuLevel();
                 break;
-            case "Setting_Button_Main_Menu":
+            case ButtonNames.Setting_Button_Main_Menu:
                 LeaveBoard(controller);
                 view?.SetStateSetting();
                 break;
-            case "Button_Main_Menu":
-            case "Setting_Screen_Button_Main_Menu":
+            case ButtonNames.Button_Main_Menu:
+            case ButtonNames.Setting_Screen_Button_Main_Menu:
                 LeaveBoard(controller);
                 view?.SetStateMain();
                 break;
-            case "Button_Tutorial":
+            case ButtonNames.Button_Tutorial:
                 if (model.currentSateGO.IsAlive() && model.currentSateGO.Name == "Main_Menu_Screen")
                 {
                     model.currentSateGO.SetActive(false);
@@ -65,10 +66,10 @@ public class Button_Controller : AppElement
                 }
 
                 break;
-            case "Hint_Button":
+            case ButtonNames.Hint_Button:
                 controller?.GetHint();
                 break;
-            case "Pause_Button":
+            case ButtonNames.Pause_Button:
                 if (model.currentSateGO.IsAlive() && model.currentSateGO.Parent is not null)
                 {
                     model.LoadInfoProgressBar();
@@ -80,19 +81,19 @@ public class Button_Controller : AppElement
                 }
 
                 break;
-            case "Pause_Screen_Play_Button":
+            case ButtonNames.Pause_Screen_Play_Button:
                 ScreenHanlder.UnshowPauseScreen(scene);
                 break;
-            case "Pause_Screen_Button_Restart":
+            case ButtonNames.Pause_Screen_Button_Restart:
                 model.isRestart = true;
                 ScreenHanlder.UnshowPauseScreen(scene);
                 model.isMainScreenActive = true;
                 break;
-            case "Pause_Screen_Button_Main_Menu":
+            case ButtonNames.Pause_Screen_Button_Main_Menu:
                 ScreenHanlder.UnshowPauseScreen(scene);
                 view?.SetStateMain();
                 break;
-            case "Pause_Screen_Button_Info":
+            case ButtonNames.Pause_Screen_Button_Info:
                 if (scene.Find(ScreenHanlder.PauseScreenName) is { } pause)
                 {
                     model.currentLevelInfo = model.CurrentLevel;
@@ -100,7 +101,7 @@ public class Button_Controller : AppElement
                 }
 
                 break;
-            case "Button_Info_Complete_Level":
+            case ButtonNames.Button_Info_Complete_Level:
                 if (scene.Find(ScreenHanlder.CompleteLevelScreenName) is { } complete)
                 {
                     model.currentLevelInfo = model.CurrentLevel - 1;
@@ -108,42 +109,42 @@ public class Button_Controller : AppElement
                 }
 
                 break;
-            case "Close_Info_Screen_Button":
+            case ButtonNames.Close_Info_Screen_Button:
                 ScreenHanlder.UnshowInfoScreen(scene);
                 break;
-            case "Complete_Screen_Play_Button":
+            case ButtonNames.Complete_Screen_Play_Button:
                 ScreenHanlder.UnshowCompleteLevelScreen(scene);
                 break;
-            case "Button_Main_Menu_Complete_Level":
+            case ButtonNames.Button_Main_Menu_Complete_Level:
                 LeaveBoard(controller);
                 ScreenHanlder.UnshowCompleteLevelScreen(scene);
                 view?.SetStateMain();
                 break;
-            case "Over_Game_Restart_Button":
+            case ButtonNames.Over_Game_Restart_Button:
                 model.isRestart = true;
                 ScreenHanlder.UnshowFailLevelScreen(scene);
                 model.isMainScreenActive = true;
                 break;
-            case "Button_Main_Menu_Level_Fail_Screen":
+            case ButtonNames.Button_Main_Menu_Level_Fail_Screen:
                 LeaveBoard(controller);
                 ScreenHanlder.UnshowFailLevelScreen(scene);
                 view?.SetStateMain();
                 break;
-            case "Level_Fail_Restart_Button":
+            case ButtonNames.Level_Fail_Restart_Button:
                 model.isRestart = true;
                 ScreenHanlder.UnshowFailScreen(scene);
                 model.isMainScreenActive = true;
                 break;
-            case "Level_Fail_Play_Button":
-            case "Fail_Screen_Play_Button":
+            case ButtonNames.Level_Fail_Play_Button:
+            case ButtonNames.Fail_Screen_Play_Button:
                 ScreenHanlder.UnshowFailScreen(scene);
                 break;
-            case "Button_Main_Menu_Fail_Screen":
+            case ButtonNames.Button_Main_Menu_Fail_Screen:
                 LeaveBoard(controller);
                 ScreenHanlder.UnshowFailScreen(scene);
                 view?.SetStateMain();
                 break;
-            case "Get_Award_Button":
+            case ButtonNames.Get_Award_Button:
                 // The button hides once no ring award is left; a late second press must not spend rings.
                 if (model.countAward <= 0)
                 {
@@ -163,22 +164,22 @@ public class Button_Controller : AppElement
                 }
 
                 break;
-            case "VideoReward_Button":
+            case ButtonNames.VideoReward_Button:
                 model.isshowVideoGetAward = true;
                 model.isNeed2GetAward = true;
                 model.loadVideoAds(gameObject);
                 break;
-            case "WatchVideo_Button":
+            case ButtonNames.WatchVideo_Button:
                 model.loadVideoAds(gameObject);
                 break;
-            case "WatchVideo_Loop":
+            case ButtonNames.WatchVideo_Loop:
                 model.isNeed2GetAward = false;
                 model.loadLoopVideoAds();
                 break;
-            case "Button_Level_40":
+            case ButtonNames.Button_Level_40:
                 ScreenHanlder.showLevel40Screen(scene, null);
                 break;
-            case "Close_Button":
+            case ButtonNames.Close_Button:
                 if (parentOG.IsAlive())
                 {
                     Util.DestroyGO(parentOG);
@@ -214,7 +215,7 @@ public class Button_Controller : AppElement
         }
 
         string name = gameObject.Name;
-        if (name == "Close_Button")
+        if (name == ButtonNames.Close_Button)
         {
             parentOG = gameObject.Parent;
             return;
@@ -226,15 +227,15 @@ public class Button_Controller : AppElement
         }
 
         Scene scene = Scene!;
-        if (name == "Get_Award_Button")
+        if (name == ButtonNames.Get_Award_Button)
         {
             if (model.Playmode == (int)Constant.PLAY_MODE.CLAN || model.countAward <= 0)
             {
                 gameObject.SetActive(false);
-                Util.ActiveGO(scene.Find("GetRing"), false);
+                Util.ActiveGO(scene.Find(Content.Overlays.RingOfferName), false);
                 if (model.countAward <= 0)
                 {
-                    Util.ActiveGO(scene.Find("VideoReward_Button"), true);
+                    Util.ActiveGO(scene.Find(Content.Overlays.VideoButtonName), true);
                 }
             }
             else
@@ -242,7 +243,7 @@ public class Button_Controller : AppElement
                 gameObject.SetActive(true);
             }
         }
-        else if (name == "VideoReward_Button")
+        else if (name == ButtonNames.VideoReward_Button)
         {
             if (model.IsInternetConnection() && model.n_VideoGetAward > 0 && model.countAward <= 0)
             {
@@ -253,7 +254,7 @@ public class Button_Controller : AppElement
                 gameObject.SetActive(false);
                 if (model.countAward <= 0)
                 {
-                    Util.ActiveGO(scene.Find("GetRing"), false);
+                    Util.ActiveGO(scene.Find(Content.Overlays.RingOfferName), false);
                 }
             }
         }

@@ -8,10 +8,10 @@ public class Button_Main : GameEntity
         app?.model?.Play_Sound_Button_Click();
         switch (gameObject.Name)
         {
-            case "No_Button":
+            case Content.ButtonNames.No_Button:
                 QuitGameNO();
                 break;
-            case "Yes_Button":
+            case Content.ButtonNames.Yes_Button:
                 QuitGameYES();
                 break;
         }

@@ -261,6 +261,12 @@ public sealed class KeyboardCursor : AppElement
             _focus = _buttons[0];
             press = false;
         }
+        else if (dc != 0 && _focus!.GetComponent<OptionControl>() is { } control)
+        {
+            // Left and Right change a slider or a choice, by a press where that value lies.
+            Tap(control.KeyPoint(dc));
+            press = false;
+        }
         else if (dr != 0 || dc != 0)
         {
             _focus = Nearest(_focus!, new Vector2(dc, -dr)) ?? _focus;
@@ -273,7 +279,7 @@ public sealed class KeyboardCursor : AppElement
         Show(new Vector3(centre, 0), (max - min) + new Vector2(0.2f, 0.2f), CursorColour);
         if (press)
         {
-            Tap(centre);
+            Tap(focus.GetComponent<OptionControl>() is { } option ? option.KeyPoint(0) : centre);
         }
     }
 

@@ -14,7 +14,7 @@ public class LevelPageFinder : AppElement
     /// <summary>Only a number typed in later turns the page; the one shown at the start does not.</summary>
     protected override void Awake()
     {
-        _display = gameObject.FindChild("Number_Show")?.GetComponent<Number_Show>();
+        _display = gameObject.Child(Content.NumberInput.DisplayName)?.GetComponent<Number_Show>();
         _seen = _display?.Number ?? double.NaN;
     }
 

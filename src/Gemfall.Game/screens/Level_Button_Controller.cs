@@ -11,13 +11,13 @@ public class Level_Button_Controller : AppElement
         int step;
         switch (gameObject.Name)
         {
-            case "Back_Button":
+            case Content.ButtonNames.Back_Button:
                 step = -1;
                 break;
-            case "Next_Button":
+            case Content.ButtonNames.Next_Button:
                 step = 1;
                 break;
-            case "Main_Menu_Level":
+            case Content.ButtonNames.Main_Menu_Level:
                 root?.view?.SetStateMain();
                 return;
             default:

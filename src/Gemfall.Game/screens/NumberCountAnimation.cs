@@ -13,7 +13,7 @@ public class NumberCountAnimation : AppElement
     protected override void OnEnable()
     {
         Model? model = app?.model;
-        if (model is not null && model.currentSateGO.IsAlive() && model.currentSateGO.Name.Contains("AwardScreen", StringComparison.Ordinal))
+        if (model is not null && model.currentSateGO.IsAlive() && model.currentSateGO.Name.Contains(ScreenHanlder.AwardScreenName, StringComparison.Ordinal))
         {
             model.Play_Sound_Button_Click();
         }

@@ -17,6 +17,7 @@ public class ScreenHanlder : AppElement
     public const string FailScreenName = "Fail_Screen";
     public const string Level40ScreenName = "Level_40_Info";
     public const string LevelUpScreenName = "Level_Up_Screen";
+    public const string AwardScreenName = "AwardScreen";
 
     private static readonly Vector3 OpenShake = new(0.1f, 0.1f, 0.1f);
 

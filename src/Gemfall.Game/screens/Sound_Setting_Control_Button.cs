@@ -23,10 +23,10 @@ public class Sound_Setting_Control_Button : AppElement
     public void checkStart()
     {
         // The hidden switch of each pair is still active, only out of view, so a lookup by name finds it.
-        effect_Sound_On = Scene!.Find(EffectNameOn);
-        BG_Sound_On = Scene.Find(BGNameOn);
-        effect_Sound_Off = Scene.Find(EffectNameOff);
-        BG_Sound_Off = Scene.Find(BGNameOff);
+        effect_Sound_On = Scene!.Get(EffectNameOn);
+        BG_Sound_On = Scene.Get(BGNameOn);
+        effect_Sound_Off = Scene.Get(EffectNameOff);
+        BG_Sound_Off = Scene.Get(BGNameOff);
         Model? model = app?.model;
         if (model is null)
         {

@@ -10,7 +10,7 @@ namespace Gemfall.Game;
 /// </summary>
 public static class ScreenJump
 {
-    public static readonly string[] Names = ["main", "tutorial", "levels", "settings", "quit", "board", "pause", "info", "complete", "fail", "nomoves", "award", "level40"];
+    public static readonly string[] Names = ["main", "tutorial", "levels", "settings", "options", "quit", "board", "pause", "info", "complete", "fail", "nomoves", "award", "level40"];
 
     private const double Timeout = 5;
 
@@ -35,6 +35,8 @@ public static class ScreenJump
             "tutorial" => jump.Tap("Button_Tutorial") && jump.Reach("the tutorial", "Slider_Tutorial"),
             "levels" => jump.Tap("Level_Button_Main_Menu") && jump.Reach("the level menu", "Level_Menu_Screen"),
             "settings" => jump.Tap("Setting_Button_Main_Menu") && jump.Reach("the settings screen", "Setting_Menu_Screen"),
+            "options" => jump.Tap("Setting_Button_Main_Menu") && jump.Reach("the settings screen", "Setting_Menu_Screen")
+                && jump.Tap(Content.OptionsScreenContent.OpenButtonName) && jump.Reach("the options screen", Content.OptionsScreenContent.ScreenName),
             "quit" => jump.Key(Engine.Key.Escape) && jump.Reach("the quit dialog", "Quit_Screen"),
             "board" => jump.Board(),
             "pause" => jump.Board() && jump.Tap("Pause_Button") && jump.Reach("the pause screen", "Pause_Screen"),

@@ -46,4 +46,27 @@ public class AudioSourceTests
         Assert.False(loop.IsPlaying);
         Assert.Equal(["pop"], backend.Played);
     }
+
+    [Fact]
+    public void ThePlayersVolumesReachWhatPlaysAtOnceMusicAndEffectsApart()
+    {
+        var backend = new RecordingAudioBackend();
+        var scene = TestScene.New(backend);
+        AudioSource music = scene.CreateObject("music").AddComponent<AudioSource>(s => { s.Clip = new AudioClip("tune", new short[8000], 8000); s.Loop = true; s.Volume = 0.5f; });
+        AudioSource effect = scene.CreateObject("effect").AddComponent<AudioSource>(s => s.Clip = HalfSecond());
+        AudioSource idle = scene.CreateObject("idle").AddComponent<AudioSource>(s => { s.Clip = new AudioClip("later", new short[80], 8000); s.PlayOnAwake = false; });
+
+        scene.Audio.MusicVolume = 0.4f;
+        scene.Audio.EffectsVolume = 0.25f;
+        effect.Volume = 0.8f;
+        idle.Volume = 0.3f;
+
+        // The source's own volume times the player's; a source that is not playing is not touched.
+        Assert.Equal([("tune", 0.2f), ("pop", 0.25f), ("pop", 0.2f)], backend.VolumeChanges);
+        Assert.Equal(0.2f, music.EffectiveVolume);
+        Assert.Equal(0.075f, idle.EffectiveVolume, 5);
+        scene.Audio.MusicVolume = 7f;
+        Assert.Equal(1f, scene.Audio.MusicVolume);
+        Assert.Equal(0.5f, music.EffectiveVolume);
+    }
 }

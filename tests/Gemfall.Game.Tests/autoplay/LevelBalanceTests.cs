@@ -14,6 +14,16 @@ public class LevelBalanceTests
         Assert.NotEqual(LevelBalance.Outcome.Completed, LevelBalance.PlayOnce(levels, 2, seed: 4));
     }
 
+    [Fact]
+    public void AWinCarriesItsStarsFromTheMovesItTookAgainstTheMark()
+    {
+        LevelBalance.PlayResult win = LevelBalance.Play(DataFixtures.Levels(20, 30, 100000), 1, seed: 4);
+        Assert.Equal(LevelBalance.Outcome.Completed, win.Outcome);
+        Assert.Equal(30, win.Mark);
+        Assert.InRange(win.Moves, 1, 30);
+        Assert.Equal(StarRating.For(win.Mark, win.Moves), win.Stars);
+    }
+
     [Theory]
     [InlineData(new[] { 10, 20, 30, 40 }, 0)]
     [InlineData(new[] { 10, 20, 20, 40 }, 1)]

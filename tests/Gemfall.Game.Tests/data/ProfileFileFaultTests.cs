@@ -25,6 +25,7 @@ public class ProfileFileFaultTests
     [InlineData("/dev/zero")]
     [InlineData("/dev/urandom")]
     [InlineData("too large")]
+    [InlineData("dangling link")]
     public async Task AProfileThatIsNoSmallRegularFileIsRefusedAndASavePutsAProfileInItsPlace(string kind)
     {
         await Task.Run(() =>
@@ -37,6 +38,10 @@ public class ProfileFileFaultTests
             else if (kind == "too large")
             {
                 File.WriteAllText(dir.ProfilePath, "{\"name\":\"" + new string('x', 2 << 20) + "\"}");
+            }
+            else if (kind == "dangling link")
+            {
+                File.CreateSymbolicLink(dir.ProfilePath, Path.Combine(dir.Path, "gone"));
             }
             else
             {
@@ -52,6 +57,7 @@ public class ProfileFileFaultTests
             game.Model.ProfileLevel = 3;
             game.Model.SaveProfileInfo();
             Assert.Null(LinkTarget(dir.ProfilePath));
+            Assert.False(File.Exists(Path.Combine(dir.Path, "gone")));
             using (TestGame again = dir.Boot())
             {
                 Assert.Equal(3, again.Model.ProfileLevel);

@@ -24,7 +24,7 @@ public class ReplayTests
         Assert.True(rc == 0, $"{file} no longer replays as recorded (after a change to the rules, GEMFALL_WRITE_REPLAYS=1 dotnet test writes them anew):\n{output}");
     }
 
-    public static TheoryData<string> Scripts() => ["keyboard", "mouse", "bot"];
+    public static TheoryData<string> Scripts() => ["keyboard", "mouse", "bot", "bot at the fast speed"];
 
     [Theory]
     [MemberData(nameof(Scripts))]
@@ -38,7 +38,7 @@ public class ReplayTests
             Assert.NotNull(tape.EndProfile);
         }
 
-        if (script != "bot")
+        if (!script.StartsWith("bot", StringComparison.Ordinal))
         {
             Assert.NotEmpty(tape.Events);
         }
@@ -46,7 +46,8 @@ public class ReplayTests
         (int rc, string output) = Replay(tape);
         Assert.True(rc == 0, output);
         // A stored bot session would change with every change to the bot, not only to the game.
-        if (script != "bot" && Environment.GetEnvironmentVariable("GEMFALL_WRITE_REPLAYS") == "1")
+        Assert.Equal(script.EndsWith("fast speed", StringComparison.Ordinal) ? AnimationSpeed.Fast : AnimationSpeed.Normal, tape.Speed);
+        if (!script.StartsWith("bot", StringComparison.Ordinal) && Environment.GetEnvironmentVariable("GEMFALL_WRITE_REPLAYS") == "1")
         {
             using var w = new StreamWriter(Path.Combine(ReplayFolder, script + ".rec"));
             tape.Write(w);
@@ -242,9 +243,10 @@ public class ReplayTests
         try
         {
             Directory.CreateDirectory(dir);
-            if (script == "bot")
+            if (script.StartsWith("bot", StringComparison.Ordinal))
             {
-                int rc = HeadlessRunner.Run(Options(11, dir, offline: true), new HeadlessRun { Autoplay = true, Levels = 4, MaxFrames = 60 * 60 * 10, Record = file }, TextWriter.Null);
+                GameOptions options = Options(11, dir, offline: true) with { Speed = script == "bot" ? null : AnimationSpeed.Fast };
+                int rc = HeadlessRunner.Run(options, new HeadlessRun { Autoplay = true, Levels = 4, MaxFrames = 60 * 60 * 10, Record = file }, TextWriter.Null);
                 Assert.Equal(0, rc);
             }
             else

@@ -170,6 +170,23 @@ public class NoticeTests
         Assert.Empty(Shown(game).Showing);
     }
 
+    public static TheoryData<Exception, string> SaveErrors => new()
+    {
+        { new IOException("No space left on device : '/home/ann/.local/share/gemfall/ProfileInfo.json.12.1.tmp'", 28), "the disk is full" },
+        { new IOException("Read-only file system : '/media/stick/ProfileInfo.json.12.1.tmp'", 30), "the disk is read-only" },
+        { new IOException("Disk quota exceeded : '/home/ann/ProfileInfo.json.12.1.tmp'", 122), "the disk quota is used up" },
+        { new UnauthorizedAccessException("Access to the path '/home/ann/.local/share/gemfall' is denied."), "no permission to write in the data folder" },
+        { new IOException("Could not find a part of the path '/gone/folder/ProfileInfo.json'."), "Could not find a part of the path 'ProfileInfo.json'" },
+        { new IOException("'/data/ProfileInfo.json' is not written: it is a folder, not a regular file"), "'ProfileInfo.json' is not written: it is a folder, not a regular file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SaveErrors))]
+    public void ASaveErrorIsToldInAFewWordsWithoutTheFoldersOfItsPath(Exception error, string reason)
+    {
+        Assert.Equal(reason, Model.SaveFailureReason(error));
+    }
+
     [Fact]
     public void ASaveFailingForANewReasonSaysSoAgainAndAGoodSaveSaysNothing()
     {
@@ -211,7 +228,7 @@ public class NoticeTests
 
         int bonus = game.Model.score - before;
         Assert.True(bonus > 0, "the video gave no bonus");
-        string said = $"Video bonus: +{bonus * Constant.DisScore} points";
+        string said = $"Ad bonus: +{bonus * Constant.DisScore} points";
         Assert.Equal([said], Shown(game).Showing);
 
         // It waits under the video, and is read over the level-complete screen once the video is gone.
@@ -224,7 +241,7 @@ public class NoticeTests
     public static TheoryData<string, string[]> StuckBoardAwards => new()
     {
         // route, what the notices say, in order (500 units: +100 on the impression, then a fifth of 600 off)
-        { "video", ["Video bonus: +500 points", "Video award: a lightning jewel (-600 points)"] },
+        { "video", ["Ad bonus: +500 points", "Video award: a lightning jewel (-600 points)"] },
         { "rings", ["Ring award: a lightning jewel for 2 rings"] },
     };
 

@@ -122,7 +122,7 @@ public sealed class AdScreen : Behaviour
 
     private void HoldLevelTimer()
     {
-        Animator? timer = Scene?.Find("Model")?.GetComponent<Model>()?.Progress_Bar_Progress;
+        Animator? timer = Scene?.Get(GameSession.ModelName)?.GetComponent<Model>()?.Progress_Bar_Progress;
         if (!timer.IsAlive() || timer.Speed == 0)
         {
             return;

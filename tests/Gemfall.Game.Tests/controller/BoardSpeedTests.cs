@@ -1,0 +1,41 @@
+namespace Gemfall.Game.Tests.Flow;
+
+/// <summary>The fast speed plays the same swap to the same board in less game time; the normal one keeps the usual timings.</summary>
+public class BoardSpeedTests
+{
+    private static (double Seconds, int Score, string Board) PlayOneSwap(AnimationSpeed? speed)
+    {
+        using TestGame game = TestGame.Boot(o => o with { Speed = speed }, seed: 3);
+        GameSession s = game.Session;
+        Assert.True(ScreenJump.Go(s, "board", TextWriter.Null));
+        double start = s.Clock.Time;
+        Assert.True(ScreenJump.PlaySwap(s, TextWriter.Null));
+        Assert.True(s.RunUntil(() => s.Controller.IsBoardIdle && !s.Controller.IsChainRunning, 30));
+        BoardGame board = s.Model.BoardGame!;
+        var codes = new System.Text.StringBuilder();
+        for (int r = 0; r < 8; r++)
+        {
+            for (int c = 0; c < 8; c++)
+            {
+                codes.Append(board.getIDJewelStatus(r, c)).Append(' ');
+            }
+        }
+
+        return (s.Clock.Time - start, s.Model.score, codes.ToString());
+    }
+
+    [Fact]
+    public void TheFastSpeedPlaysTheSameSwapToTheSameBoardInAtMostSixTenthsOfTheTime()
+    {
+        var normal = PlayOneSwap(null);
+        var saidNormal = PlayOneSwap(AnimationSpeed.Normal);
+        var fast = PlayOneSwap(AnimationSpeed.Fast);
+
+        Assert.Equal(normal, saidNormal);
+        Assert.Equal((normal.Score, normal.Board), (fast.Score, fast.Board));
+
+        // A link of the chain is a swap and three waits of half a second at the normal speed.
+        Assert.True(normal.Seconds >= 1.5, $"the normal speed took {normal.Seconds} s");
+        Assert.True(fast.Seconds <= (normal.Seconds * Options.FastPace) + (4 * GameSession.FrameSeconds), $"fast {fast.Seconds} s against normal {normal.Seconds} s");
+    }
+}

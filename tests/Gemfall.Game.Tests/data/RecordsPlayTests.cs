@@ -1,0 +1,55 @@
+using System.Globalization;
+
+namespace Gemfall.Game.Tests.Data;
+
+/// <summary>The records as play fills them: a level won, its score as the level-complete screen shows it, its moves as swaps taken.</summary>
+public class RecordsPlayTests
+{
+    [Fact]
+    public void TheBotsWinsFillTheRecordsWithTheShownScoreAndTheSwapsItTook()
+    {
+        using var dir = new TempDataDir();
+        var shown = new Dictionary<int, string>();
+        int swaps = 0;
+        using (TestGame game = dir.Boot())
+        {
+            game.ToMainMenu();
+            AutoPlayer bot = AutoPlayer.Attach(game.Session);
+            // On past the third win, while its screen's score settles.
+            for (int f = 0, after = 0; f < 200_000 && after < 90; f++, after += bot.Outcomes >= 3 ? 1 : 0)
+            {
+                game.Session.Step();
+                if (bot.Outcomes < 3)
+                {
+                    swaps = bot.SwapsTaken;
+                }
+
+                if (game.Scene.Find(ScreenHanlder.CompleteLevelScreenName) is not null && game.Scene.Find("Current_Score_Complete") is { } display)
+                {
+                    shown[game.Model.currentLevel - 1] = ShownDigits.Of(display);
+                }
+            }
+
+            Assert.Equal(3, bot.LevelsCompleted);
+            Assert.True(game.Model.Records.Totals.seconds > 0);
+        }
+
+        Records records = Records.Load(dir.Path, new Engine.DiagnosticLog());
+        Assert.Equal(3, records.LevelsCompleted);
+        int moves = 0;
+        for (int level = 1; level <= 3; level++)
+        {
+            LevelRecord? r = records.Level(level);
+            Assert.NotNull(r);
+            Assert.InRange(r.stars, 1, 3);
+            Assert.Equal(shown[level], r.best.ToString(CultureInfo.InvariantCulture));
+            moves += r.moves;
+        }
+
+        Assert.Equal(swaps, moves);
+        Assert.Equal(3, records.Totals.wins);
+        Assert.True(records.Totals.jewels >= 3 * moves);
+        Assert.InRange(records.Totals.bestChain, 1, 100);
+        Assert.Equal(records.StarsEarned, Enumerable.Range(1, 3).Sum(records.StarsOf));
+    }
+}
