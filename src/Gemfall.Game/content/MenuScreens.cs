@@ -91,6 +91,33 @@ public static class MenuScreens
         holder.LocalScale = new Vector3(2.5f, 2.5f, 1f);
         Label(holder, "Level_Number", number.ToString(System.Globalization.CultureInfo.InvariantCulture), -0.1f, 0, 0.36f, TextOrder, align: TextAlign.Left);
         Sprite(b, Constant.Disable_Content_Level, "panel_lock", 0, 0, LevelButtonSize, LevelButtonSize, TextOrder + 2, new Color(0.2f, 0.17f, 0.32f));
+        TileProgress(b);
+    }
+
+    // The stars of a won level under its number, and the glow round the tile Play would start.
+    private const float TileStarSize = 0.6f;
+    private const float TileStarY = -0.68f;
+
+    private static void TileProgress(GameObject b)
+    {
+        GameObject glow = Sprite(b, "Current_Level_Glow", "tile_glow", 0, 0, LevelButtonSize * 1.3f, LevelButtonSize * 1.3f, 1, new Color(1f, 0.92f, 0.45f));
+        GameObject s1 = Sprite(b, "Tile_Star_1", LevelTileProgress.EmptyStar, -0.62f, TileStarY, TileStarSize, TileStarSize, TextOrder - 1);
+        GameObject s2 = Sprite(b, "Tile_Star_2", LevelTileProgress.EmptyStar, 0, TileStarY - 0.06f, TileStarSize, TileStarSize, TextOrder - 1);
+        GameObject s3 = Sprite(b, "Tile_Star_3", LevelTileProgress.EmptyStar, 0.62f, TileStarY, TileStarSize, TileStarSize, TextOrder - 1);
+        SpriteRenderer Hidden(GameObject o)
+        {
+            SpriteRenderer r = o.GetComponent<SpriteRenderer>()!;
+            r.Enabled = false;
+            return r;
+        }
+
+        b.AddComponent<LevelTileProgress>(p =>
+        {
+            p.Glow = Hidden(glow);
+            p.Star1 = Hidden(s1);
+            p.Star2 = Hidden(s2);
+            p.Star3 = Hidden(s3);
+        });
     }
 
     private static GameObject PageButton(GameObject parent, string name, string text, float x, float y, float w = 3.8f)

@@ -104,6 +104,7 @@ public class PageLayerLevel : AppElement
             int level = first + i;
             Level_Button? levelButton = button.GetComponent<Level_Button>();
             SpriteRenderer? cover = button.FindChild(Constant.Disable_Content_Level)?.GetComponent<SpriteRenderer>();
+            button.GetComponent<LevelTileProgress>()?.Show(StarsOf(level), level == profileLevel, profileLevel < level);
             if (profileLevel < level)
             {
                 // A locked button keeps the number and level of the last page that drew it open.
@@ -156,4 +157,6 @@ public class PageLayerLevel : AppElement
     }
 
     private int ProfileLevel() => app?.model?.ProfileLevel ?? 0;
+
+    private int StarsOf(int level) => app?.model?.Records.StarsOf(level) ?? 0;
 }
