@@ -35,6 +35,72 @@ internal sealed class WindowHost
     {
         _options = options;
         _log = log;
+        _drawOne = DrawOne;
+    }
+
+    private static readonly RColor ClearColour = new(12, 10, 30, 255);
+    private readonly StaticLayer _layer = new();
+    private readonly List<DrawCall> _calls = [];
+    private readonly Action<DrawCall> _drawOne;
+
+    // GEMFALL_STATIC_LAYER=1 copies the still parts of a screen from a texture instead of drawing them.
+    private readonly bool _useLayer = Environment.GetEnvironmentVariable("GEMFALL_STATIC_LAYER") == "1";
+
+    /// <summary>What an item of the draw list looks like in window pixels; none when it is too small to draw.</summary>
+    private DrawCall? Call(Component source, Vector2 at, Vector3 scale, float ppu)
+    {
+        const float Bleed = 2;
+        switch (source)
+        {
+            case SpriteRenderer sr:
+                {
+                    float w = sr.Size.X * scale.X * ppu, h = sr.Size.Y * scale.Y * ppu;
+                    if (Math.Abs(w) < 0.5f || Math.Abs(h) < 0.5f)
+                    {
+                        return null;
+                    }
+
+                    float aw = Math.Abs(w), ah = Math.Abs(h);
+                    var box = new Rectangle(at.X - (aw / 2) - Bleed, at.Y - (ah / 2) - Bleed, aw + (2 * Bleed), ah + (2 * Bleed));
+                    return new DrawCall { Source = sr, At = at, Scale = scale, Ppu = ppu, Name = sr.Sprite, W = w, H = h, Color = sr.Color, Box = box };
+                }
+
+            case TextLabel tl:
+                {
+                    float px = tl.Size * Math.Abs(scale.Y) * ppu;
+                    if (px < 2)
+                    {
+                        return null;
+                    }
+
+                    // As DrawText places it, with its shadow.
+                    Vector2 m = Raylib.MeasureTextEx(_font, tl.Text, px, px / 20);
+                    float left = tl.Alignment switch
+                    {
+                        TextAlign.Left => at.X,
+                        TextAlign.Right => at.X - m.X,
+                        _ => at.X - (m.X / 2),
+                    };
+                    var box = new Rectangle(left - Bleed, at.Y - (m.Y / 2) - Bleed, m.X + (px / 16) + (2 * Bleed), m.Y + (px / 16) + (2 * Bleed));
+                    return new DrawCall { Source = tl, At = at, Scale = scale, Ppu = ppu, Name = tl.Text, W = px, H = (int)tl.Alignment, Color = tl.Color, Box = box };
+                }
+
+            default:
+                return null;
+        }
+    }
+
+    private void DrawOne(DrawCall call)
+    {
+        switch (call.Source)
+        {
+            case SpriteRenderer sr:
+                DrawSprite(sr, call.At, call.Scale, call.Ppu);
+                break;
+            case TextLabel tl:
+                DrawText(tl, call.At, call.Scale, call.Ppu);
+                break;
+        }
     }
 
     public int Run()
@@ -150,6 +216,7 @@ internal sealed class WindowHost
 
         _painter.Dispose();
         _backdrop.Dispose();
+        _layer.Dispose();
         _buttonWatcher?.Dispose();
         if (_ownFont)
         {
@@ -351,6 +418,7 @@ internal sealed class WindowHost
         _stats?.EndWork();
         (int x, int y, int w, int h) = Viewport();
         ScreenBackdrop.Look look = ScreenBackdrop.Inspect(_drawList);
+        _backdrop.ShortFades = Options.In(scene).ReducedMotion;
         bool fading = _backdrop.Update(look, scene.Clock.Time, w, h);
         if (capture is null && !_pacer.MustDraw(_drawList.Changed || fading, x, y, w, h))
         {
@@ -366,21 +434,31 @@ internal sealed class WindowHost
 
         // The backdrop is a clear of the whole window, far cheaper for a software renderer than a
         // fill of the game's rectangle; only the letterbox bars, if any, are then painted black.
-        Raylib.ClearBackground(new RColor(12, 10, 30, 255));
+        Raylib.ClearBackground(ClearColour);
         DrawLetterbox(x, y, w, h);
         Raylib.BeginScissorMode(x, y, w, h);
         _backdrop.BeforeScene(look, scene.Clock.Time, x, y);
+        _calls.Clear();
         foreach (DrawItem item in _drawList.Items)
         {
             Vector2 p = offset + scene.Camera.WorldToViewport(new Vector2(item.Position.X, item.Position.Y), size);
-            switch (item.Source)
+            if (Call(item.Source, p, item.Scale, ppu) is { } call)
             {
-                case SpriteRenderer sr:
-                    DrawSprite(sr, p, item.Scale, ppu);
-                    break;
-                case TextLabel tl:
-                    DrawText(tl, p, item.Scale, ppu);
-                    break;
+                _calls.Add(call);
+            }
+        }
+
+        // A whole screen covers the letterbox, so its still parts can come from the layer; anything
+        // else is drawn over the backdrop's still picture and is drawn as it stands.
+        if (look.WholeScreen && _useLayer)
+        {
+            _layer.Draw(_calls, ClearColour, x, y, w, h, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _drawOne);
+        }
+        else
+        {
+            foreach (DrawCall call in _calls)
+            {
+                DrawOne(call);
             }
         }
 

@@ -26,7 +26,6 @@ public sealed class ParticleBurst : AppElement
         _flash = GetComponent<SpriteRenderer>();
         _flashSize = _flash?.Size ?? Vector2.One;
         var noise = new JuiceNoise(gameObject.Position, Time.FrameCount);
-        // Every burst of the game comes through here, so reduced motion stops them all at once.
         int count = Options.Of(this).ReducedMotion ? 0 : Count;
         for (int i = 0; i < count; i++)
         {
