@@ -14,7 +14,12 @@ namespace Gemfall.Desktop;
 internal sealed class ScreenBackdrop : IDisposable
 {
     private const double DimSeconds = 0.35;
-    private const double FadeInSeconds = 0.3;
+    private const double UsualFadeIn = 0.3;
+
+    /// <summary>Reduced motion: the new screen comes in at once, nearly.</summary>
+    public bool ShortFades { get; set; }
+
+    private double FadeInSeconds => ShortFades ? 0.08 : UsualFadeIn;
     private const float DimTo = 0.35f;
 
     // OpenGL's names for the framebuffer bindings and the colour plane.

@@ -418,6 +418,7 @@ internal sealed class WindowHost
         _stats?.EndWork();
         (int x, int y, int w, int h) = Viewport();
         ScreenBackdrop.Look look = ScreenBackdrop.Inspect(_drawList);
+        _backdrop.ShortFades = Options.In(scene).ReducedMotion;
         bool fading = _backdrop.Update(look, scene.Clock.Time, w, h);
         if (capture is null && !_pacer.MustDraw(_drawList.Changed || fading, x, y, w, h))
         {

@@ -113,7 +113,25 @@ public static class Overlays
         OverlayButton(s, ButtonNames.Button_Info_Complete_Level, "Level info", 0, -2.55f);
         OverlayButton(s, ButtonNames.Button_Main_Menu_Complete_Level, "Main menu", 0, -3.8f);
         VideoButtonLook.Build(OverlayButton(s, WatchVideoName, "Watch a video", 0, -5.05f));
+        WinStars(s);
         return s;
+    }
+
+    /// <summary>Three star slots astride the panel's top edge, the middle one raised, and the "New best" note by the score.</summary>
+    private static void WinStars(GameObject s)
+    {
+        SpriteRenderer Star(string name, float x, float y, float size) =>
+            Sprite(s, name, LevelTileProgress.EmptyStar, x, y, size, size, OverlayTextOrder).GetComponent<SpriteRenderer>()!;
+
+        GameObject note = Label(s, "New_Best", WinCelebration.NewBestText, 2.75f, 1.9f, 0.42f, OverlayTextOrder, new Color(1f, 0.85f, 0.3f));
+        note.GetComponent<TextLabel>()!.Enabled = false;
+        s.AddComponent<WinCelebration>(c =>
+        {
+            c.Star1 = Star("Win_Star_1", -1.35f, 5.45f, 1.1f);
+            c.Star2 = Star("Win_Star_2", 0, 5.7f, 1.35f);
+            c.Star3 = Star("Win_Star_3", 1.35f, 5.45f, 1.1f);
+            c.NewBest = note.GetComponent<TextLabel>();
+        });
     }
 
     public static GameObject LevelFail()

@@ -37,4 +37,7 @@ public sealed record Options
 
     /// <summary>The options of the game <paramref name="element"/> belongs to; the defaults when it is in none.</summary>
     public static Options Of(AppElement? element) => element?.app?.model?.Options ?? Default;
+
+    /// <summary>The options of the game running in <paramref name="scene"/>, for code that has the scene only.</summary>
+    public static Options In(Engine.Scene? scene) => scene?.FindObjectOfType<Application_Kiv>()?.model?.Options ?? Default;
 }

@@ -26,7 +26,8 @@ public sealed class ParticleBurst : AppElement
         _flash = GetComponent<SpriteRenderer>();
         _flashSize = _flash?.Size ?? Vector2.One;
         var noise = new JuiceNoise(gameObject.Position, Time.FrameCount);
-        for (int i = 0; i < Count; i++)
+        int count = Options.Of(this).ReducedMotion ? 0 : Count;
+        for (int i = 0; i < count; i++)
         {
             float a = (i + noise.Range(-0.4f, 0.4f)) * MathF.Tau / Count;
             float speed = Speed * noise.Range(0.5f, 1.1f);

@@ -17,6 +17,11 @@ public sealed class ShockWave : AppElement
     protected override void Start()
     {
         _born = Time.Time;
+        if (Options.Of(this).ReducedMotion)
+        {
+            return;
+        }
+
         GameObject ring = Scene!.CreateObject("Shock_Wave", gameObject);
         ring.LocalPosition = Vector3.Zero;
         _ring = ring.AddComponent<SpriteRenderer>(r =>

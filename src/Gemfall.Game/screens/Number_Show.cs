@@ -75,7 +75,7 @@ public class Number_Show : AppElement, IShowsNumber
             case (int)Constant.NUMBER_SHOW_DIRECTION.HORIZON:
                 scene.Tweens.MoveFrom(child, new Vector3(p.X + 2, p.Y, p.Z), 10);
                 break;
-            case (int)Constant.NUMBER_SHOW_DIRECTION.SHAKE:
+            case (int)Constant.NUMBER_SHOW_DIRECTION.SHAKE when !Options.Of(this).ReducedMotion:
                 scene.Tweens.ShakePosition(child, new Vector3(p.X, p.Y + 2, p.Z), Timer);
                 break;
         }

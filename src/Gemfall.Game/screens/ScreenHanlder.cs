@@ -66,10 +66,19 @@ public class ScreenHanlder : AppElement
         GameObject? o = Open(scene, Constant.CompleteLevelScreenPrefapName, parent, nameScreen);
         if (o is not null)
         {
-            scene.Tweens.ShakeScale(o, OpenShake, 0.2);
+            OpenShakeUnlessReduced(scene, o);
         }
 
         return o;
+    }
+
+    /// <summary>An overlay opens with a small shake, unless the player asked for reduced motion.</summary>
+    private static void OpenShakeUnlessReduced(Scene scene, GameObject o)
+    {
+        if (!Options.In(scene).ReducedMotion)
+        {
+            scene.Tweens.ShakeScale(o, OpenShake, 0.2);
+        }
     }
 
     public static void UnshowCompleteLevelScreen(Scene scene) => UnshowScreenEffect(scene, CompleteLevelScreenName);
@@ -82,7 +91,7 @@ public class ScreenHanlder : AppElement
         GameObject? o = Open(scene, Constant.FailLevelScreenPrefapName, parent.IsAlive() ? parent.Parent : null, nameScreen);
         if (o is not null)
         {
-            scene.Tweens.ShakeScale(o, OpenShake, 0.2);
+            OpenShakeUnlessReduced(scene, o);
         }
 
         return o;

@@ -1,16 +1,27 @@
 namespace Gemfall.Game.Tests.Flow;
 
-/// <summary>The fast speed plays the same swap to the same board in less game time; the normal one keeps the usual timings.</summary>
+/// <summary>The fast speed plays the same swap to the same board in less game time; the normal one keeps the usual timings, and reduced motion changes nothing but the show.</summary>
 public class BoardSpeedTests
 {
-    private static (double Seconds, int Score, string Board) PlayOneSwap(AnimationSpeed? speed)
+    private static (double Seconds, int Score, string Board) PlayOneSwap(AnimationSpeed? speed, bool reducedMotion = false)
     {
         using TestGame game = TestGame.Boot(o => o with { Speed = speed }, seed: 3);
         GameSession s = game.Session;
+        if (reducedMotion)
+        {
+            s.Model.ChangeOptions(o => o with { ReducedMotion = true }, save: false);
+        }
+
+        int particles = 0;
         Assert.True(ScreenJump.Go(s, "board", TextWriter.Null));
         double start = s.Clock.Time;
         Assert.True(ScreenJump.PlaySwap(s, TextWriter.Null));
-        Assert.True(s.RunUntil(() => s.Controller.IsBoardIdle && !s.Controller.IsChainRunning, 30));
+        Assert.True(s.RunUntil(() =>
+        {
+            particles += s.Scene.Find("Particle") is null ? 0 : 1;
+            return s.Controller.IsBoardIdle && !s.Controller.IsChainRunning;
+        }, 30));
+        Assert.True(reducedMotion ? particles == 0 : particles > 0, $"{particles} particle frames with reduced motion {reducedMotion}");
         BoardGame board = s.Model.BoardGame!;
         var codes = new System.Text.StringBuilder();
         for (int r = 0; r < 8; r++)
@@ -32,6 +43,7 @@ public class BoardSpeedTests
         var fast = PlayOneSwap(AnimationSpeed.Fast);
 
         Assert.Equal(normal, saidNormal);
+        Assert.Equal(normal, PlayOneSwap(null, reducedMotion: true));
         Assert.Equal((normal.Score, normal.Board), (fast.Score, fast.Board));
 
         // A link of the chain is a swap and three waits of half a second at the normal speed.
