@@ -66,6 +66,42 @@ public class TimerTests
     }
 
     [Fact]
+    public void TheBarShowsTheSecondsLeftRedForTheLastTenThroughAPauseAndARefill()
+    {
+        (TestGame game, GameObject screen) = WithTimedScreen();
+        using (game)
+        {
+            Model model = game.Model;
+            GameObject bar = model.ProgressBar!;
+            TextLabel seconds = bar.FindChild(Gemfall.Game.Content.ProgressBar.SecondsName)!.GetComponent<TextLabel>()!;
+            SpriteRenderer fill = model.Progress_Bar_Progress!.GetComponent<SpriteRenderer>()!;
+            (string, bool, bool) Seen() => (seconds.Text, seconds.Color == TimeLeftLabel.HurryText, fill.Color == TimeLeftLabel.Hurry);
+
+            game.Session.Step();
+            Assert.Equal(("60 s", false, false), Seen());
+            game.Session.Advance(15);
+            Assert.Equal(("45 s", false, false), Seen());
+            game.Session.Advance(34.9); // 49.9 s gone: eleven seconds and a bit left
+            Assert.Equal(("11 s", false, false), Seen());
+            game.Session.Advance(0.2); // the countdown sounds from here
+            Assert.Equal(("10 s", true, true), Seen());
+
+            // An overlay pauses the bar, and the number with it.
+            screen.SetActive(false);
+            game.Session.Advance(5);
+            screen.SetActive(true);
+            model.resumeProgressBar();
+            game.Session.Step();
+            Assert.Equal(("10 s", true, true), Seen());
+
+            // An item's refill starts the bar again from full.
+            model.resetProgressBar(0);
+            game.Session.Step();
+            Assert.Equal(("60 s", false, false), Seen());
+        }
+    }
+
+    [Fact]
     public void WithEffectSoundsOffNoTimerSoundIsMade()
     {
         (TestGame game, _) = WithTimedScreen();
