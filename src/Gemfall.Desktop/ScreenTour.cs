@@ -80,7 +80,11 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
         Shot("07-levels", "levels");
         Shot("07-levels-fading-in", "main", s => s.TapObject("Level_Button_Main_Menu")
             && s.RunUntil(() => s.Scene.Find("Level_Menu_Screen") is not null, 5) && Frames(s, 6));
+        Shot("07-levels-stars", "main", s => Played(s) && s.TapObject("Level_Button_Main_Menu")
+            && s.RunUntil(() => s.Scene.Find("Level_Menu_Screen") is not null, 5) && Frames(s, 40));
         Shot("08-settings", "settings");
+        Shot("08-stats", "main", s => Played(s) && s.TapObject(Gemfall.Game.Content.StatsScreenContent.OpenButtonName)
+            && s.RunUntil(() => s.Scene.Find(Gemfall.Game.Content.StatsScreenContent.ScreenName) is not null, 5) && Frames(s, 20));
         Shot("08-options", "options");
         Shot("08-options-reset", "options", s => s.TapObject(Gemfall.Game.Content.OptionsScreenContent.ResetButtonName) && Frames(s, 6));
         Boards();
@@ -118,7 +122,7 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
         return _failures == 0;
     }
 
-    private static readonly string[] Known = ["main", "tutorial", "levels", "settings", "options", "quit", "board", "pause", "info", "complete", "fail", "nomoves", "award", "level40"];
+    private static readonly string[] Known = ["main", "tutorial", "levels", "settings", "options", "stats", "quit", "board", "pause", "info", "complete", "fail", "nomoves", "award", "level40"];
 
     /// <summary>New games until each of the six board screens has come up once; each is dressed and taken.</summary>
     private void Boards()
@@ -281,6 +285,16 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
         return s.TapObject("VideoReward_Button")
             && s.RunUntil(() => s.Scene.Find("Ad_Screen") is null && s.Model.Notices?.Showing.Count > 1, 30)
             && Frames(s, 60);
+    }
+
+    /// <summary>The bot wins the first levels of a fresh profile and comes back to the main menu: the records have something to show.</summary>
+    private static bool Played(GameSession s)
+    {
+        AutoPlayer bot = AutoPlayer.Attach(s);
+        bool won = s.RunUntil(() => bot.LevelsCompleted >= 4, 300);
+        s.Scene.Destroy(bot.GameObject);
+        s.View.SetStateMain();
+        return won && s.RunUntil(() => s.Scene.Find("Main_Menu_Screen") is { ActiveInHierarchy: true }, 5) && Frames(s, 60);
     }
 
     /// <summary>A level late enough that its completion shows the award time, completed by a swap.</summary>

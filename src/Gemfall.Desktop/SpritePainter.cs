@@ -69,6 +69,7 @@ internal sealed unsafe class SpritePainter : IDisposable
         new("fx_halo", true, (c, _) => SpriteArt.Halo(c)),
         new("fx_shard", true, (c, _) => SpriteArt.Shard(c)),
         new("fx_wave", true, (c, _) => SpriteArt.Wave(c)),
+        new("hand_point", true, (c, _) => SpriteArt.Hand(c)),
         new("star_full", true, (c, _) => SpriteArt.StarFull(c)),
         new("star_empty", true, (c, _) => SpriteArt.StarEmpty(c)),
         new("tile_glow", true, (c, _) => SpriteArt.TileGlow(c)),

@@ -97,6 +97,7 @@ public sealed class GameSession
         });
         fps.AddComponent<FPS_Display>();
         Scene.CreateObject("KeyboardCursor").AddComponent<KeyboardCursor>();
+        Scene.CreateObject("Guidance").AddComponent<Guidance>();
         Model.Notices = NoticeToasts.AddHolder(Scene);
     }
 

@@ -31,6 +31,7 @@ public sealed class AutoPlayer : AppElement
         ("Level_Menu_Screen", ["Button_Main_Menu"]),
         (Content.OptionsScreenContent.ScreenName, [Content.OptionsScreenContent.CancelButtonName, Content.OptionsScreenContent.BackButtonName]),
         ("Setting_Menu_Screen", ["Setting_Screen_Button_Main_Menu"]),
+        (Content.StatsScreenContent.ScreenName, [Content.StatsScreenContent.BackButtonName]),
         (Content.Tutorial.SliderName, ["Back_Button_Tutorial"]),
         ("Main_Menu_Screen", ["Play_Button_Main_Menu"]),
     ];

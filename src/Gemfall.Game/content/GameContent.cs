@@ -20,5 +20,6 @@ public static class GameContent
         AdTemplates.Register(store);
         NoticeToasts.Register(store);
         OptionsScreenContent.Register(store);
+        StatsScreenContent.Register(store);
     }
 }

@@ -42,7 +42,8 @@ public static class MenuScreens
         Button(s, ButtonNames.Level_Button_Main_Menu, "Levels", 0, -1.4f);
         Button(s, ButtonNames.Setting_Button_Main_Menu, "Settings", 0, -2.9f);
         Button(s, ButtonNames.Button_Tutorial, "How to play", 0, -4.4f);
-        Label(s, "Quit_Hint", "Esc: quit", 0, -6.6f, 0.35f, color: Dim);
+        StatsScreenContent.AddOpenButton(s, 0, -5.9f);
+        Label(s, "Quit_Hint", "Esc: quit", 0, -6.95f, 0.35f, color: Dim);
         return s;
     }
 

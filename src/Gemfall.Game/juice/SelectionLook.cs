@@ -10,6 +10,9 @@ namespace Gemfall.Game;
 public sealed class SelectionLook : AppElement
 {
     private SpriteRenderer? _frame;
+
+    /// <summary>Where the glow leans, from the border's centre: the guidance's nudge towards the partner.</summary>
+    public Vector2 Nudge { get; set; }
     private SpriteRenderer? _glow;
 
     protected override void Start()
@@ -38,6 +41,7 @@ public sealed class SelectionLook : AppElement
         {
             float wave = 0.5f + (0.5f * MathF.Sin((float)Time.Time * 7));
             _glow.Color = _glow.Color with { A = hint ? 0.6f + (0.4f * wave) : 0 };
+            _glow.GameObject.LocalPosition = new Vector3(Nudge, 0);
         }
     }
 }

@@ -10,7 +10,7 @@ namespace Gemfall.Game;
 /// </summary>
 public static class ScreenJump
 {
-    public static readonly string[] Names = ["main", "tutorial", "levels", "settings", "options", "quit", "board", "pause", "info", "complete", "fail", "nomoves", "award", "level40"];
+    public static readonly string[] Names = ["main", "tutorial", "levels", "settings", "options", "stats", "quit", "board", "pause", "info", "complete", "fail", "nomoves", "award", "level40"];
 
     private const double Timeout = 5;
 
@@ -37,6 +37,7 @@ public static class ScreenJump
             "settings" => jump.Tap("Setting_Button_Main_Menu") && jump.Reach("the settings screen", "Setting_Menu_Screen"),
             "options" => jump.Tap("Setting_Button_Main_Menu") && jump.Reach("the settings screen", "Setting_Menu_Screen")
                 && jump.Tap(Content.OptionsScreenContent.OpenButtonName) && jump.Reach("the options screen", Content.OptionsScreenContent.ScreenName),
+            "stats" => jump.Tap(Content.StatsScreenContent.OpenButtonName) && jump.Reach("the statistics", Content.StatsScreenContent.ScreenName),
             "quit" => jump.Key(Engine.Key.Escape) && jump.Reach("the quit dialog", "Quit_Screen"),
             "board" => jump.Board(),
             "pause" => jump.Board() && jump.Tap("Pause_Button") && jump.Reach("the pause screen", "Pause_Screen"),

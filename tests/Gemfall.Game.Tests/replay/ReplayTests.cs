@@ -24,7 +24,7 @@ public class ReplayTests
         Assert.True(rc == 0, $"{file} no longer replays as recorded (after a change to the rules, GEMFALL_WRITE_REPLAYS=1 dotnet test writes them anew):\n{output}");
     }
 
-    public static TheoryData<string> Scripts() => ["keyboard", "mouse", "bot", "bot at the fast speed"];
+    public static TheoryData<string> Scripts() => ["keyboard", "keyboard by way of the statistics", "mouse", "bot", "bot at the fast speed"];
 
     [Theory]
     [MemberData(nameof(Scripts))]
@@ -253,9 +253,9 @@ public class ReplayTests
             {
                 GameSession session = GameSession.Boot(Options(5, dir, offline: true));
                 SessionRecorder recorder = SessionRecorder.Start(session, 5, offline: true, autoplay: false, screen: null, startProfile: null);
-                if (script == "keyboard")
+                if (script.StartsWith("keyboard", StringComparison.Ordinal))
                 {
-                    PlayByKeys(session);
+                    PlayByKeys(session, script != "keyboard");
                 }
                 else
                 {
@@ -275,12 +275,28 @@ public class ReplayTests
     }
 
     /// <summary>From the main menu to a completed first level and on into the next, keys alone.</summary>
-    private static void PlayByKeys(GameSession s)
+    private static void PlayByKeys(GameSession s, bool byStatistics = false)
     {
         Assert.True(s.RunUntil(() => s.Scene.Find("Main_Menu_Screen") is not null, 3));
         s.Advance(1);
         KeyboardCursor cursor = s.Scene.FindObjectOfType<KeyboardCursor>()!;
         PlayerKeys.Tap(s, Engine.Key.Down);
+        if (byStatistics)
+        {
+            // Down to the statistics, in and out again by Escape, then on to Play as before.
+            for (int i = 0; i < 12 && cursor.Focus?.Name != Gemfall.Game.Content.StatsScreenContent.OpenButtonName; i++)
+            {
+                PlayerKeys.Tap(s, Engine.Key.Down);
+            }
+
+            PlayerKeys.Tap(s, Engine.Key.Enter);
+            Assert.True(s.RunUntil(() => s.Scene.Find(Gemfall.Game.Content.StatsScreenContent.ScreenName) is not null, 2));
+            s.Advance(0.5);
+            PlayerKeys.Tap(s, Engine.Key.Escape);
+            Assert.True(s.RunUntil(() => s.Scene.Find(Gemfall.Game.Content.StatsScreenContent.ScreenName) is null, 2));
+            Assert.Null(s.Scene.Find("Quit_Screen"));
+            PlayerKeys.Tap(s, Engine.Key.Up);
+        }
         for (int i = 0; i < 12 && cursor.Focus?.Name != "Play_Button_Main_Menu"; i++)
         {
             PlayerKeys.Tap(s, Engine.Key.Up);

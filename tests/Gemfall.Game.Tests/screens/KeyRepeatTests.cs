@@ -68,12 +68,12 @@ public class KeyRepeatTests
     [InlineData("board", 120, 7)] // the board's edge stops it
     [InlineData("menu", 15, 1)]
     [InlineData("menu", 28, 3)]
-    [InlineData("menu", 120, 4)]
+    [InlineData("menu", 120, 5)]
     [InlineData("claimed", 60, 0)]
     public void AHeldArrowStepsAgainAfterADelayThenSteadily(string where, int frames, int steps)
     {
         using TestGame game = where == "menu" ? TestGame.Boot(seed: 3) : AtBoard();
-        // The main menu's buttons stand in one column, five of them.
+        // The main menu's buttons stand in one column, six of them.
         Key key = where == "menu" ? Key.Down : Key.Right;
         if (where == "menu")
         {

@@ -251,6 +251,13 @@ public class NoticeTests
     {
         using TestGame game = route == "video" ? FlowGame.AtBoardOnline(adMobFill: 1.0) : FlowGame.AtBoard(seed: 6);
         BoardGame board = FlowGame.Board(game);
+
+        // The first-time tips are notices too: this player has seen them all.
+        foreach ((string id, _) in Guidance.Tips)
+        {
+            game.Model.Records.MarkTipSeen(id);
+        }
+
         game.Model.score = 500;
         if (route == "video")
         {

@@ -77,6 +77,37 @@ public class OptionsScreenTests
         Assert.True(game.Session.RunUntil(() => game.Scene.Find("Quit_Screen") is not null, 2));
     }
 
+    private sealed class FakeWindow : IWindowMode
+    {
+        public bool Fullscreen { get; private set; }
+
+        public int Toggles { get; private set; }
+
+        public void ToggleFullscreen()
+        {
+            Fullscreen = !Fullscreen;
+            Toggles++;
+        }
+    }
+
+    [Fact]
+    public void TheFullscreenChoiceGoesThroughTheWindowsToggleAndShowsWhatTheWindowIs()
+    {
+        using TestGame game = AtOptions();
+        var window = new FakeWindow();
+        game.Model.WindowMode = window;
+        GameObject chosen = game.Scene.Find("Fullscreen_Chosen")!;
+
+        game.Session.Tap(At(game, "Option_Fullscreen", 0.9f));
+        game.Session.Tap(At(game, "Option_Fullscreen", 0.9f)); // on already: no second toggle
+        Assert.Equal((true, 1), (window.Fullscreen, window.Toggles));
+        Assert.True(chosen.LocalPosition.X > 0, "the switch does not show 'On'");
+
+        game.Session.Tap(At(game, "Option_Fullscreen", -0.9f));
+        Assert.Equal((false, 2), (window.Fullscreen, window.Toggles));
+        Assert.True(chosen.LocalPosition.X < 0, "the switch does not show 'Off'");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
