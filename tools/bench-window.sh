@@ -7,7 +7,8 @@
 #   first     seconds from the process start to the first frame on the screen, sprite cache warm
 #   cold      a start with no sprite cache, to the first frame and out: wall and CPU seconds
 #   alloc     the memory allocated per second after the first 120 frames, idle and busy (KB/s)
-#   tools/bench-window.sh [--rounds R] [--frames N] [BUILD_DIR ...]
+#   tools/bench-window.sh [--rounds R] [--frames N] [[NAME=VALUE@]BUILD_DIR ...]
+# (NAME=VALUE@ runs that build with one more environment variable, e.g. GEMFALL_STATIC_LAYER=1@DIR.)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=3 frames=600 builds=()
@@ -42,13 +43,15 @@ for r in $(seq "$rounds"); do
   x "$floor" "$frames" >"$out/run"
   cpu <"$out/run" >>"$out/floor.busy"; first <"$out/run" >>"$out/floor.first"
   for i in "${!builds[@]}"; do
-    g="${builds[$i]}/Gemfall"
-    game "$g" GEMFALL_DRAW_ALL=1 "$g" --screen board --autoplay >"$out/run"
+    b="${builds[$i]}" e=X=1
+    if [[ "$b" == *=*@* ]]; then e="${b%%@*}" b="${b#*@}"; fi
+    g="$b/Gemfall"
+    game "$g" GEMFALL_DRAW_ALL=1 "$e" "$g" --screen board --autoplay >"$out/run"
     cpu <"$out/run" >>"$out/$i.busy"; alloc <"$out/run" >>"$out/$i.allocbusy"
-    frames=$((frames * 3)) game "$g" X=1 "$g" --screen board >"$out/run" # longer: start-up fades out of the allocation
+    frames=$((frames * 3)) game "$g" "$e" "$g" --screen board >"$out/run" # longer: start-up fades out of the allocation
     cpu <"$out/run" >>"$out/$i.idle"; alloc <"$out/run" >>"$out/$i.allocidle"; first <"$out/run" >>"$out/$i.first"
     cache=$(mktemp -d) data=$(mktemp -d)
-    xvfb-run -a -s "-screen 0 1280x1024x24" env GEMFALL_CACHE_DIR="$cache" /usr/bin/time -f "cold %e %U %S" -o "$out/time" \
+    xvfb-run -a -s "-screen 0 1280x1024x24" env "$e" GEMFALL_CACHE_DIR="$cache" /usr/bin/time -f "cold %e %U %S" -o "$out/time" \
       "$g" --screen board --frames 1 --offline --data-dir "$data" >/dev/null 2>&1 || true
     rm -rf "$cache" "$data"
     read -r _ wall user sys <"$out/time"

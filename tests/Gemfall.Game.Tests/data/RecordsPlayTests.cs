@@ -52,4 +52,34 @@ public class RecordsPlayTests
         Assert.InRange(records.Totals.bestChain, 1, 100);
         Assert.Equal(records.StarsEarned, Enumerable.Range(1, 3).Sum(records.StarsOf));
     }
+
+    [Theory]
+    [InlineData("none")]
+    [InlineData("beaten")]
+    [InlineData("unbeatable")]
+    public void RecordsOnFileLeaveThePlayAsItWas(string onFile)
+    {
+        (long Frames, int Score, int Level) Play(string records)
+        {
+            using var dir = new TempDataDir();
+            if (records != "none")
+            {
+                Records r = Records.Load(dir.Path, new Engine.DiagnosticLog());
+                for (int level = 1; level <= 4; level++)
+                {
+                    _ = records == "beaten" ? r.Complete(level, 1, 5, 500) : r.Complete(level, 3, 999_999, 0);
+                }
+
+                r.MarkTipSeen("ring");
+                r.Save();
+            }
+
+            using TestGame game = dir.Boot();
+            AutoPlayer bot = AutoPlayer.Attach(game.Session);
+            Assert.True(game.Session.RunUntil(() => bot.LevelsCompleted >= 3, 300), "the bot did not win three levels");
+            return (game.Scene.Clock.FrameCount, game.Model.score, game.Model.CurrentLevel);
+        }
+
+        Assert.Equal(Play("none"), Play(onFile));
+    }
 }
