@@ -92,6 +92,8 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
         Shot("15-selected", "board", s => Busy(s) && Select(s) && Frames(s, 12));
         Shot("16-bomb", "board", s => Busy(s) && Fire(s, bomb: true));
         Shot("17-lightning", "board", s => Busy(s) && Fire(s, bomb: false));
+        Shot("15-guide-hand", "board", s => Frames(s, 40));
+        Shot("15-timer-last-seconds", "board", s => Timed(s) && s.RunUntil(() => s.Scene.FindObjectOfType<TimeLeftLabel>()?.SecondsLeft <= 8, 70) && Frames(s, 2));
         Shot("18-pause", "pause");
         Shot("19-info", "info");
         Shot("20-complete", "complete");
@@ -189,6 +191,21 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
         {
             _failures++;
         }
+    }
+
+    /// <summary>Restarts the level from the pause screen until one with a time bar comes up.</summary>
+    private static bool Timed(GameSession s)
+    {
+        for (int attempt = 0; attempt < 30 && !s.Model.visibleProgressBar; attempt++)
+        {
+            if (!(s.TapObject("Pause_Button") && s.RunUntil(() => s.Scene.Find("Pause_Screen_Button_Restart") is not null, 5)
+                && s.TapObject("Pause_Screen_Button_Restart") && s.RunUntil(() => s.Controller.IsBoardIdle, 5)))
+            {
+                return false;
+            }
+        }
+
+        return s.Model.visibleProgressBar;
     }
 
     private static bool Frames(GameSession s, int n)

@@ -29,7 +29,7 @@ public sealed partial class Guidance : AppElement
     /// <summary>Each tip's id in records.json and its text.</summary>
     public static readonly (string Id, string Text)[] Tips =
     [
-        ("ring", "A ring hides in the shining obstacle: clear it with a bomb or a lightning jewel to win the ring."),
+        ("ring", "A ring hides in one of the stone obstacles: clear it with a bomb or a lightning jewel to win the ring."),
         ("item", "Items can't be matched: set one off with a bomb or a lightning jewel for time, points or lightning."),
         ("tornado", "A tornado! Clear the jewel it rides on within 8 seconds for half the level's mark."),
         ("rain", "Jewel rain: drag the bar along the bottom to catch the falling jewels for points."),

@@ -36,16 +36,19 @@ public sealed partial class StatsScreen : AppElement
         screen.SetParent(from.gameObject.Parent, keepWorld: false);
     }
 
-    /// <summary>The figures as the screen shows them, for a set of records.</summary>
-    public static string[] FiguresOf(Records records)
+    /// <summary>
+    /// The figures as the screen shows them. A profile that reached level N has won the levels before
+    /// it, records or not (they came later than the profile for some players).
+    /// </summary>
+    public static string[] FiguresOf(Records records, int profileLevel)
     {
         ArgumentNullException.ThrowIfNull(records);
         PlayTotals t = records.Totals;
-        int levels = records.LevelsCompleted;
+        int rated = records.LevelsCompleted;
         return
         [
-            Count(levels),
-            levels == 0 ? "0" : $"{Count(records.StarsEarned)} of {Count(3L * levels)}",
+            Count(Math.Max(rated, profileLevel - 1)),
+            rated == 0 ? "0" : $"{Count(records.StarsEarned)} of {Count(3L * rated)}",
             Count(t.bestChain),
             Count(t.jewels),
             Count(t.bombs),
@@ -73,7 +76,7 @@ public sealed partial class StatsScreen : AppElement
         _escapeHeld = Scene.Input.GetKey(Key.Escape, this);
         if (app?.model is { } model)
         {
-            string[] shown = FiguresOf(model.Records);
+            string[] shown = FiguresOf(model.Records, model.ProfileLevel);
             for (int i = 0; i < Figures.Length && i < shown.Length; i++)
             {
                 Figures[i].Text = shown[i];

@@ -82,4 +82,32 @@ public class RecordsPlayTests
 
         Assert.Equal(Play("none"), Play(onFile));
     }
+
+    [Fact]
+    public void PlayThatStopsIsOnFileWithoutAWin()
+    {
+        using var dir = new TempDataDir();
+        using TestGame game = dir.Boot();
+        game.ToMainMenu();
+        Assert.True(game.Session.TapObject("Play_Button_Main_Menu"));
+        Assert.True(game.Session.RunUntil(() => game.Session.Controller.IsBoardIdle, 5));
+        for (int i = 0; i < 2; i++)
+        {
+            PlayerKeys.PlayScoringSwap(game);
+            Assert.True(game.Session.RunUntil(() => game.Session.Controller.IsBoardIdle, 10));
+        }
+
+        game.Session.Advance(2);
+        PlayTotals played = game.Model.Records.Totals;
+        Assert.True(Records.Load(dir.Path, new Engine.DiagnosticLog()).Totals.jewels < played.jewels, "the last swap's clears were on file before play stopped");
+
+        Assert.True(game.Session.TapObject("Pause_Button"));
+        game.Session.Advance(0.5);
+
+        Records onFile = Records.Load(dir.Path, new Engine.DiagnosticLog());
+        Assert.Equal(played.jewels, onFile.Totals.jewels);
+        Assert.Equal(played.seconds, onFile.Totals.seconds);
+        Assert.True(onFile.Totals.seconds >= 2);
+        Assert.Equal(0, onFile.LevelsCompleted);
+    }
 }

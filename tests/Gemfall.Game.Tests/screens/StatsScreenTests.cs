@@ -85,13 +85,17 @@ public class StatsScreenTests
     [InlineData(360_000 + 61, "100 h 01 min")]
     public void TimePlayedReadsInTheLargestUnitsThatFit(long seconds, string shown) => Assert.Equal(shown, StatsScreen.Duration(seconds));
 
-    [Fact]
-    public void AFreshProfileShowsZeroes()
+    [Theory]
+    [InlineData(1, "0")]
+    // Levels won before there were records still count as completed, with no stars to show.
+    [InlineData(12, "11")]
+    public void WithNoRecordsTheFiguresAreZeroesButTheLevelsReached(int profileLevel, string completed)
     {
         using TestGame game = TestGame.AtMainMenu(3);
+        game.Model.ProfileLevel = profileLevel;
         Assert.True(game.Session.TapObject(StatsScreenContent.OpenButtonName));
         Assert.True(game.Session.RunUntil(() => Stats(game) is not null, 2));
         game.Session.Advance(0.3);
-        Assert.Equal(["0", "0", "0", "0", "0", "0", "0", "0 s"], Shown(game));
+        Assert.Equal([completed, "0", "0", "0", "0", "0", "0", "0 s"], Shown(game));
     }
 }
