@@ -36,7 +36,7 @@ alloc() { local t; t=$(cat); { grep '^measure:.*allocated' <<<"$t" || grep '^sta
 game() { # build, extra environment, arguments...
   local b=$1 data; shift
   data=$(mktemp -d)
-  x env GEMFALL_MEASURE=1 "$@" --offline --data-dir "$data" --frames "$frames" --stats
+  x env GEMFALL_MEASURE=1 "$@" --seed 7 --offline --data-dir "$data" --frames "$frames" --stats
   rm -rf "$data"
 }
 for r in $(seq "$rounds"); do
@@ -52,7 +52,7 @@ for r in $(seq "$rounds"); do
     cpu <"$out/run" >>"$out/$i.idle"; alloc <"$out/run" >>"$out/$i.allocidle"; first <"$out/run" >>"$out/$i.first"
     cache=$(mktemp -d) data=$(mktemp -d)
     xvfb-run -a -s "-screen 0 1280x1024x24" env "$e" GEMFALL_CACHE_DIR="$cache" /usr/bin/time -f "cold %e %U %S" -o "$out/time" \
-      "$g" --screen board --frames 1 --offline --data-dir "$data" >/dev/null 2>&1 || true
+      "$g" --screen board --frames 1 --seed 7 --offline --data-dir "$data" >/dev/null 2>&1 || true
     rm -rf "$cache" "$data"
     read -r _ wall user sys <"$out/time"
     echo "$wall" >>"$out/$i.coldwall"; awk -v u="$user" -v s="$sys" 'BEGIN {print u + s}' >>"$out/$i.coldcpu"

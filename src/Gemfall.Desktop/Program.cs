@@ -75,6 +75,12 @@ public static class Program
                 options = options with { Speed = given };
             }
 
+            if (OutputTargets.Refusal(options) is { } refused)
+            {
+                Console.Error.WriteLine(refused);
+                return 2;
+            }
+
             string? givenDataDir = options.DataDir;
             if (parsed.GetValue(replay) is { } tapePath)
             {

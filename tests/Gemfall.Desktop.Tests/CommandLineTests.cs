@@ -114,6 +114,50 @@ public sealed class CommandLineTests : IDisposable
         Assert.False(File.Exists(Path.Combine(data, "ProfileInfo.json")));
     }
 
+    [Theory]
+    [InlineData("--record", "a FIFO")]
+    [InlineData("--record", "a link")]
+    [InlineData("--screenshot", "a folder")]
+    [InlineData("--screenshot", "a link")]
+    public void ARecordingOrScreenshotThatCouldNeverBeWrittenIsRefusedBeforeAnythingIsPlayed(string option, string planted)
+    {
+        string data = Path.Combine(_home, "data");
+        string target = Path.Combine(_home, "out");
+        string outside = Path.Combine(_home, "outside.txt");
+        File.WriteAllText(outside, "precious");
+        switch (planted)
+        {
+            case "a FIFO":
+                Fifo.Make(target);
+                break;
+            case "a folder":
+                Directory.CreateDirectory(target);
+                break;
+            default:
+                File.CreateSymbolicLink(target, outside);
+                break;
+        }
+
+        var error = new StringWriter();
+        TextWriter before = Console.Error;
+        Console.SetError(error);
+        int code;
+        try
+        {
+            code = Program.Main(["--headless", "--autoplay", "--levels", "1", "--seed", "7", "--offline", "--data-dir", data, option, target]);
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+
+        Assert.Equal(2, code);
+        string line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"'{target}': it is {planted}", line, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(data, "ProfileInfo.json")));
+        Assert.Equal("precious", File.ReadAllText(outside));
+    }
+
     [Fact]
     public void TheSpriteSheetIsPaintedWithAFolderOfItsOwnThatItRemoves()
     {

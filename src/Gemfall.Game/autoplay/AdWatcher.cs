@@ -22,7 +22,8 @@ internal sealed class AdWatcher
     private int _tries;
     private double _lastPress = double.NegativeInfinity;
 
-    public bool Busy(Scene scene)
+    /// <param name="pace">The factor on the bot's waits (below 1 at the fast speed).</param>
+    public bool Busy(Scene scene, double pace)
     {
         if (scene.Find(Content.AdTemplates.FullWindowName) is not null)
         {
@@ -44,7 +45,7 @@ internal sealed class AdWatcher
                 _lastPress = now;
             }
 
-            if (now - _lastPress < Patience)
+            if (now - _lastPress < Patience * pace)
             {
                 return true;
             }

@@ -6,7 +6,8 @@ namespace Gemfall.Game;
 /// <summary>
 /// A bot that plays through the pointer alone. It reads the board from what is on screen (the pieces'
 /// pictures and places), waits until nothing moves, drags the best swap it sees (or the bordered hint),
-/// and on the screens between levels presses what a player would press.
+/// and on the screens between levels presses what a player would press. At the fast speed it keeps
+/// pace: it stands for a player who chose that speed, so its waits shrink with the board's.
 /// </summary>
 public sealed class AutoPlayer : AppElement
 {
@@ -93,7 +94,7 @@ public sealed class AutoPlayer : AppElement
         if (_frame % ScreenLookFrames == 0)
         {
             _outcomes.Look(scene);
-            _onScreen = _ads.Busy(scene) || PressScreenButton(scene);
+            _onScreen = _ads.Busy(scene, Pace) || PressScreenButton(scene);
         }
 
         if (_onScreen)
@@ -102,7 +103,7 @@ public sealed class AutoPlayer : AppElement
         }
 
         _board.Watch(app?.model?.m_BoardGame);
-        if (_board.StillFrames < StillFramesNeeded || IsLocked(scene) || !_board.Read(scene))
+        if (_board.StillFrames < Math.Ceiling(StillFramesNeeded * Pace) || IsLocked(scene) || !_board.Read(scene))
         {
             return;
         }
@@ -130,7 +131,8 @@ public sealed class AutoPlayer : AppElement
             }
 
             onScreen = true;
-            if (now - _screenSince < ButtonDelay || now - _lastButtonAt < 2 * ButtonDelay)
+            double delay = ButtonDelay * Pace;
+            if (now - _screenSince < delay || now - _lastButtonAt < 2 * delay)
             {
                 return true;
             }
@@ -149,6 +151,9 @@ public sealed class AutoPlayer : AppElement
 
         return onScreen;
     }
+
+    /// <summary>The factor on the bot's own waits: exactly 1 at the normal speed.</summary>
+    private float Pace => Options.Of(this).BoardPace;
 
     /// <summary>A press and release on the spot, as a player's tap.</summary>
     internal static void Tap(Scene scene, Vector3 at3)
