@@ -45,7 +45,7 @@ public static class OptionsScreenContent
         Choice(root, OptionKind.Speed, "Animation speed", "Normal", "Fast", 0.85f);
         Choice(root, OptionKind.Fullscreen, "Fullscreen", "Off", "On", -0.65f);
         Choice(root, OptionKind.ReducedMotion, "Reduced motion", "Off", "On", -2.15f);
-        Label(root, "Options_Switch_Hint", "The switches on the settings screen still mute", 0, -3.2f, 0.3f, Base + 6, Dim);
+        Label(root, "Options_Switch_Hint", "Music or effects switched off in Settings stay off", 0, -3.2f, 0.3f, Base + 6, Dim);
         PressButton(root, ResetButtonName, "Reset progress", 0, -4.5f, 5f, OptionsPress.Reset, Base + 4);
         PressButton(root, BackButtonName, "< Settings", 0, -6.4f, 5f, OptionsPress.Back, Base + 4);
 
