@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Buffers.Binary;
 using Gemfall.Desktop;
 using Gemfall.Engine;
@@ -93,6 +94,44 @@ public class TextFitTests
         }
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void NoTextBesideAPanelRunsAcrossItsBorder()
+    {
+        FontWidths font = Font.Value;
+        var faults = new List<string>();
+        foreach ((string template, GameObject parent, TextLabel label) in PlacedLabels())
+        {
+            float size = label.Size * label.GameObject.LocalScale.Y;
+            float width = font.Width(label.Text, size);
+            float x = label.GameObject.LocalPosition.X;
+            float y = label.GameObject.LocalPosition.Y;
+            float left = label.Alignment switch { TextAlign.Left => x, TextAlign.Right => x - width, _ => x - (width / 2) };
+            (float Low, float High) across = (left, left + width), upDown = (y - (size / 2), y + (size / 2));
+            foreach (GameObject sibling in parent.Children)
+            {
+                if (sibling.GetComponent<SpriteRenderer>() is not { Sprite: "panel" } panel || sibling == label.GameObject)
+                {
+                    continue;
+                }
+
+                Vector3 at = sibling.LocalPosition;
+                (float Low, float High) panelAcross = (at.X - (panel.Size.X / 2), at.X + (panel.Size.X / 2));
+                (float Low, float High) panelUpDown = (at.Y - (panel.Size.Y / 2), at.Y + (panel.Size.Y / 2));
+                bool crossesTopOrFoot = Overlap(across, panelAcross) && (Within(panelUpDown.High, upDown) || Within(panelUpDown.Low, upDown));
+                bool crossesSide = Overlap(upDown, panelUpDown) && (Within(panelAcross.Low, across) || Within(panelAcross.High, across));
+                if (crossesTopOrFoot || crossesSide)
+                {
+                    faults.Add($"{template}/{label.GameObject.Name}: \"{label.Text}\" runs across the border of {sibling.Name}");
+                }
+            }
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+
+        static bool Overlap((float Low, float High) a, (float Low, float High) b) => a.Low < b.High && b.Low < a.High;
+        static bool Within(float edge, (float Low, float High) span) => span.Low < edge && edge < span.High;
     }
 
     [Theory]

@@ -38,8 +38,8 @@ public static class OptionsScreenContent
         root.LocalPosition = new Vector3(0, 0, -1);
         GameObject cover = Sprite(root, "Options_Background", "bg_menu", 0, 0, 9.6f, 16f, Base);
         cover.AddComponent<HitArea>(a => a.Size = new Vector2(9.6f, 16f));
-        Label(root, "Options_Title", "Options", 0, 6.2f, 1f, Base + 6);
-        Sprite(root, "Options_Panel", "panel", 0, 1.15f, 9f, 9.5f, Base + 2);
+        Label(root, "Options_Title", "Options", 0, 6.5f, 1f, Base + 6);
+        Sprite(root, "Options_Panel", "panel", 0, 1.1f, 9f, 9.4f, Base + 2);
         Slider(root, OptionKind.MusicVolume, "Music volume", 4.75f);
         Slider(root, OptionKind.EffectsVolume, "Effects volume", 2.75f);
         Choice(root, OptionKind.Speed, "Animation speed", "Normal", "Fast", 0.85f);

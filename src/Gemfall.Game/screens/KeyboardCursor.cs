@@ -292,7 +292,7 @@ public sealed class KeyboardCursor : AppElement
         scene.CollectActiveObjects(_objects);
         foreach (GameObject o in _objects)
         {
-            if (o.GetComponent<HitArea>() is not { Enabled: true } area || o.GetComponent<GameEntity>() is not null)
+            if (o.GetComponent<HitArea>() is not { Enabled: true } area || IsPiece(o))
             {
                 continue;
             }
@@ -319,6 +319,9 @@ public sealed class KeyboardCursor : AppElement
             return byY != 0 ? byY : a.Position.X.CompareTo(b.Position.X);
         });
     }
+
+    // The quit dialog's buttons are entities as the pieces are, but buttons all the same.
+    private static bool IsPiece(GameObject o) => o.GetComponent<GameEntity>() is { } e && e is not Button_Main;
 
     /// <summary>The button closest to <paramref name="from"/> in the direction <paramref name="dir"/>, favouring those straight ahead.</summary>
     private GameObject? Nearest(GameObject from, Vector2 dir)

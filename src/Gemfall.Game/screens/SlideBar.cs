@@ -87,8 +87,10 @@ public class SlideBar : AppElement
     /// <summary>A jewel touching the bar is caught: one point, a floating 5, the total on the award display.</summary>
     protected override void OnTriggerEnter(HitArea other)
     {
+        // Only the rain's own jewels: the next board comes in the frame this screen goes, and its
+        // jewels under the bar are no catch.
         GameObject jewel = other.gameObject;
-        if (jewel.GetComponent<Jewel>() is null || jewel.IsDestroyed)
+        if (jewel.GetComponent<Jewel>() is null || jewel.IsDestroyed || jewel.Parent?.GetComponent<GeneralItemJewel>() is null)
         {
             return;
         }

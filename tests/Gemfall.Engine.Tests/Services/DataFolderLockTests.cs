@@ -33,7 +33,13 @@ public sealed class DataFolderLockTests : IDisposable
         using var other = Process.Start(new ProcessStartInfo("flock", ["--exclusive", "--close", LockPath, "sleep", "600"]) { RedirectStandardOutput = true })!;
         try
         {
-            Assert.True(WaitUntil(() => DataFolderLock.Take(_dir, _log) is null), "the other process never took the lock");
+            // A lock taken while the other process is still starting is let go at once: held here, it
+            // would stand in the way of flock and of the take after the kill.
+            Assert.True(WaitUntil(() =>
+            {
+                using DataFolderLock? mine = DataFolderLock.Take(_dir, _log);
+                return mine is null;
+            }), "the other process never took the lock");
         }
         finally
         {

@@ -71,6 +71,36 @@ public class AwardRainTests
         Assert.Equal((bar.score * 5).ToString(System.Globalization.CultureInfo.InvariantCulture), ShownDigits.Of(total));
     }
 
+    /// <summary>
+    /// The award screen goes at the end of the frame in which the next board comes: a board jewel under
+    /// the bar in that frame must stay on its board, or the new board takes input with holes in it.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheBarCatchesTheRainsJewelsAndNoOther(bool ofTheRain)
+    {
+        using TestGame game = AtAward();
+        SlideBar bar = Bar(game);
+        GameObject jewel = Utils.Util.InitGO(game.Model.m_JewelPrefabList![0], bar.gameObject.Position)!;
+        if (jewel.GetComponent<HitArea>() is null)
+        {
+            jewel.AddComponent<HitArea>();
+        }
+
+        if (ofTheRain)
+        {
+            jewel.SetParent(Rain(game).gameObject, true);
+        }
+
+        int before = bar.score;
+        game.Session.Step();
+        game.Session.Step();
+
+        Assert.Equal(ofTheRain, jewel.IsDestroyed);
+        Assert.Equal(before + (ofTheRain ? 1 : 0), bar.score);
+    }
+
     [Fact]
     public void WhenTheRainClosesTheBoardShowsTheScoreWithTheBonus()
     {

@@ -20,6 +20,26 @@ public class KeyboardPlayTests
         Assert.True(game.Session.RunUntil(() => game.Scene.Find("Level_Menu_Screen") is not null, 3), "Enter did not open the level menu");
     }
 
+    [Theory]
+    [InlineData(Gemfall.Game.Content.ButtonNames.Yes_Button, true)]
+    [InlineData(Gemfall.Game.Content.ButtonNames.No_Button, false)]
+    public void TheQuitDialogIsAnsweredWithTheArrowsAndEnter(string button, bool quits)
+    {
+        using TestGame game = TestGame.AtMainMenu();
+        game.Session.Advance(1);
+        PlayerKeys.Tap(game, Key.Escape);
+        Assert.True(game.Model.m_ThoatGO.IsAlive(), "Escape did not open the quit dialog");
+
+        PlayerKeys.FocusOn(game, button);
+        PlayerKeys.Tap(game, Key.Enter);
+
+        Assert.Equal(quits, game.Scene.App.QuitRequested);
+        if (!quits)
+        {
+            Assert.False(game.Model.m_ThoatGO.IsAlive(), "No did not close the quit dialog");
+        }
+    }
+
     [Fact]
     public void ALevelIsPlayedFromStartToEndWithTheKeyboardAlone()
     {
