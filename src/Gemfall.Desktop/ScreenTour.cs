@@ -93,6 +93,7 @@ internal sealed class ScreenTour(WindowHost host, DiagnosticLog log)
         Shot("16-bomb", "board", s => Busy(s) && Fire(s, bomb: true));
         Shot("17-lightning", "board", s => Busy(s) && Fire(s, bomb: false));
         Shot("15-guide-hand", "board", s => Frames(s, 40));
+        Shot("15-timer-tip", "board", s => Timed(s) && s.RunUntil(() => s.Model.Notices?.Showing.Count > 0, 5) && Frames(s, 30));
         Shot("15-timer-last-seconds", "board", s => Timed(s) && s.RunUntil(() => s.Scene.FindObjectOfType<TimeLeftLabel>()?.SecondsLeft <= 8, 70) && Frames(s, 2));
         Shot("18-pause", "pause");
         Shot("19-info", "info");

@@ -158,6 +158,48 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("precious", File.ReadAllText(outside));
     }
 
+    [Theory]
+    [InlineData("a regular file")]
+    [InlineData("a FIFO")]
+    [InlineData("an empty name")]
+    public void ADataFolderThatIsNoFolderIsRefusedInOneLineBeforeAnythingIsPlayed(string planted)
+    {
+        string data = Path.Combine(_home, "data");
+        switch (planted)
+        {
+            case "a regular file":
+                File.WriteAllText(data, "precious");
+                break;
+            case "a FIFO":
+                Fifo.Make(data);
+                break;
+            default:
+                data = " ";
+                break;
+        }
+
+        var error = new StringWriter();
+        TextWriter before = Console.Error;
+        Console.SetError(error);
+        int code;
+        try
+        {
+            code = Program.Main(["--headless", "--autoplay", "--levels", "1", "--seed", "7", "--offline", "--data-dir", data]);
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+
+        Assert.Equal(2, code);
+        string line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(planted == "an empty name" ? "empty name" : $"it is {planted}, not a folder", line, StringComparison.Ordinal);
+        if (planted == "a regular file")
+        {
+            Assert.Equal("precious", File.ReadAllText(data));
+        }
+    }
+
     [Fact]
     public void TheSpriteSheetIsPaintedWithAFolderOfItsOwnThatItRemoves()
     {

@@ -58,7 +58,16 @@ public static class LevelBalance
             return 1;
         }
 
-        List<Constant.LevelInfoStr> records = [.. LevelInfo.ReadRecords(text).Select(r => r.Record)];
+        // The game plays a default level for a record it cannot use: balancing those says nothing of the file.
+        List<LevelInfo.ReadRecord> read = LevelInfo.ReadRecords(text);
+        int unusable = read.Count(r => LevelChecker.Describe(r) is not null);
+        if (text.Length == 0 || read.Count == 0 || unusable > 0)
+        {
+            output.WriteLine($"{unusable} of {read.Count} level records are unusable ('levels check' lists them); not balanced");
+            return 1;
+        }
+
+        List<Constant.LevelInfoStr> records = [.. read.Select(r => r.Record)];
         var wall = Stopwatch.StartNew();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"seeds {string.Join(", ", seeds)}; each level played once per seed from a fresh profile"));
         output.WriteLine("levels    played  completed  failed  stuck  unfinished  verdict  stars 3 / 2 / 1");

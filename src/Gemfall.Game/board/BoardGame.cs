@@ -391,14 +391,14 @@ public partial class BoardGame : AppElement
 
             PlaceAt(obj, i, j);
 
-            // The starting board of a level begun from zero shakes; refills grow in.
+            // The starting board of a level begun from zero shakes; refills grow in (both quicker at the fast speed).
             if (model.score != 0)
             {
                 Scene!.Tweens.ScaleFrom(obj, new Vector3(0.1f), 0.2 * Options.Of(this).BoardPace);
             }
             else if (!Options.Of(this).ReducedMotion)
             {
-                Scene!.Tweens.ShakeScale(obj, new Vector3(0.1f), 1);
+                Scene!.Tweens.ShakeScale(obj, new Vector3(0.1f), Options.Of(this).BoardPace);
             }
 
             int r = Scene!.Random.Range(0, 100);

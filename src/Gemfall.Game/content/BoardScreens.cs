@@ -105,9 +105,9 @@ public static class BoardScreens
         }
 
         Label(root, "Score_Caption", "Score", ScoreX, CaptionY, 0.4f);
-        Digits(root, ScoreName, ScoreX, NumberY, NumberHeight, 7, TextOrder, centred: true);
+        Digits(root, ScoreName, ScoreX, NumberY, NumberHeight, 7, TextOrder, centred: true).GetComponent<Number_Animation>()!.KeepsBoardPace = true;
         Label(root, "Level_Caption", "Level", LevelX, CaptionY, 0.4f);
-        Digits(root, LevelName, LevelX, NumberY, NumberHeight, 4, TextOrder, centred: true);
+        Digits(root, LevelName, LevelX, NumberY, NumberHeight, 4, TextOrder, centred: true).GetComponent<Number_Animation>()!.KeepsBoardPace = true;
         TargetPanel(root);
 
         string[] marks = ["0", "30", "50", "70", "90"];

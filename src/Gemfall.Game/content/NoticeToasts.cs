@@ -5,7 +5,7 @@ namespace Gemfall.Game.Content;
 
 /// <summary>
 /// Short notices over whatever is on screen: up to three lines of text on a small panel under the
-/// score bar. They take no press, so whatever is under them plays on.
+/// score bar, or under the time bar on a timed level. They take no press, so whatever is under them plays on.
 /// </summary>
 public static class NoticeToasts
 {
@@ -25,7 +25,7 @@ public static class NoticeToasts
     public const float LineHeight = 0.42f;
     public const float Padding = 0.22f;
 
-    /// <summary>The top edge of the first notice, just under the score bar.</summary>
+    /// <summary>The top edge of the first notice, just under the score bar (lower while a time bar shows).</summary>
     public const float TopY = 5.75f;
 
     public const float Gap = 0.12f;

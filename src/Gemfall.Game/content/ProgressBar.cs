@@ -18,6 +18,9 @@ public static class ProgressBar
     /// <summary>The bar's animation state; the pause saves the clip's name and the resume plays the state of that name.</summary>
     public const string ClipName = "Progress_Bar_Run";
 
+    /// <summary>The frame around the bar, its outer edge.</summary>
+    public const string FrameName = "Progress_Bar_Frame";
+
     /// <summary>The bar's fill, which carries the timer's clip.</summary>
     public const string FillName = "Progress_Bar_Progress";
 
@@ -35,7 +38,7 @@ public static class ProgressBar
     public static GameObject Bar()
     {
         var root = new GameObject("ProgressBar");
-        Sprite(root, "Progress_Bar_Frame", "panel", 0, 0, Width + 0.2f, Height + 0.2f, PanelOrder);
+        Sprite(root, FrameName, "panel", 0, 0, Width + 0.2f, Height + 0.2f, PanelOrder);
 
         // The fill empties towards its left end: scale and position move together.
         GameObject fill = Sprite(root, FillName, "bar_fill", 0, 0, Width, Height, PanelOrder + 1, TimeLeftLabel.Usual);

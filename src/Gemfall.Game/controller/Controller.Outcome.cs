@@ -116,7 +116,7 @@ public partial class Controller
             _scoreWaitSince = now;
         }
 
-        return now - _scoreWaitSince < ScoreDigitsWait;
+        return now - _scoreWaitSince < ScoreDigitsWait * Options.Of(this).BoardPace;
     }
 
     /// <summary>Opens the level-complete screen over the board screen.</summary>

@@ -72,6 +72,12 @@ public sealed partial class Notices : Behaviour
             return;
         }
 
+        // The time bar comes and goes with the level and the overlays over it.
+        if (TopEdge() != _placedTop)
+        {
+            Place();
+        }
+
         bool gone = false;
         foreach (Toast toast in _shown)
         {
@@ -146,10 +152,31 @@ public sealed partial class Notices : Behaviour
         }
     }
 
+    private float _placedTop = float.NaN;
+
+    /// <summary>Where the first notice's top edge goes: under the score bar, or under the time bar while one shows, so its seconds stay readable.</summary>
+    private float TopEdge()
+    {
+        float top = NoticeToasts.TopY;
+        if (Scene is { } scene
+            && scene.FindObjectOfType<Application_Kiv>()?.model is { visibleProgressBar: true, ProgressBar: { } bar }
+            && bar.IsAlive()
+            && bar.ActiveInHierarchy
+            && scene.Camera.IsInFront(bar.Position.Z)
+            && bar.FindChild(ProgressBar.FrameName)?.GetComponent<SpriteRenderer>() is { Enabled: true } frame)
+        {
+            (Vector2 centre, Vector2 size) = frame.Bounds;
+            top = Math.Min(top, centre.Y - (size.Y / 2) - NoticeToasts.Gap);
+        }
+
+        return top;
+    }
+
     /// <summary>Stacks the notices down from the top, the oldest first.</summary>
     private void Place()
     {
-        float top = NoticeToasts.TopY;
+        float top = TopEdge();
+        _placedTop = top;
         foreach (Toast toast in _shown)
         {
             if (!toast.Root.IsAlive())

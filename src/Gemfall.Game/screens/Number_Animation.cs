@@ -61,6 +61,9 @@ public class Number_Animation : AppElement, IShowsNumber
         set => current_Name_Count = value;
     }
 
+    /// <summary>The board's own displays roll faster at the fast speed; the overlays' keep their timings.</summary>
+    public bool KeepsBoardPace { get; set; }
+
     /// <summary>The digit objects found, in child order.</summary>
     public IReadOnlyList<Animator> Digits => ListChild;
 
@@ -244,6 +247,11 @@ public class Number_Animation : AppElement, IShowsNumber
             }
 
             needtostart = false;
+            if (KeepsBoardPace)
+            {
+                animator.Speed = 1.0 / Options.Of(this).BoardPace;
+            }
+
             animator.Enabled = true;
             if (digit is not null)
             {

@@ -34,6 +34,28 @@ public class LevelBalanceTests
         Assert.Equal(dips, LevelBalance.MarkDips(records));
     }
 
+    /// <summary>The game plays default levels in place of records it cannot use; balancing those says nothing of the file.</summary>
+    [Theory]
+    [InlineData("")]
+    [InlineData("[]")]
+    [InlineData("[[[[[[]]]]]]")]
+    [InlineData("not a level file")]
+    public void AFileWhoseRecordsCannotBeUsedIsNeverCalledBalanced(string text)
+    {
+        string file = Path.Combine(Directory.CreateTempSubdirectory("gemfall-levels-").FullName, "levels.json");
+        File.WriteAllText(file, text);
+        var output = new StringWriter();
+        try
+        {
+            Assert.Equal(1, LevelBalance.Run(file, [4], output));
+            Assert.DoesNotContain("balanced (", output.ToString().Replace("not balanced (", string.Empty, StringComparison.Ordinal), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
+        }
+    }
+
     [Fact]
     public void TheShippedLevelsRiseAtEveryLevel() =>
         Assert.Equal(0, LevelBalance.MarkDips([.. LevelInfo.ReadRecords(Gemfall.Game.Content.LevelFile.Text).Select(r => r.Record)]));

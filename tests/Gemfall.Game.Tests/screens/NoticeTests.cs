@@ -81,6 +81,45 @@ public class NoticeTests
         Assert.Equal(heights[0], top, 3);
     }
 
+    /// <summary>The lowest and highest world y of a sprite.</summary>
+    private static (float Bottom, float Top) Span(SpriteRenderer sprite)
+    {
+        (System.Numerics.Vector2 centre, System.Numerics.Vector2 size) = sprite.Bounds;
+        return (centre.Y - (size.Y / 2), centre.Y + (size.Y / 2));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void NoticesOnATimedLevelStayClearOfTheTimeBarAndGoBackUpWhenItGoes(int seed)
+    {
+        using TestGame game = FlowGame.AtBoard(seed);
+        game.Model.VisibleProgressBar = true;
+        Shown(game).Show("A first notice that is long enough to take all three of its lines on the panel, and then some more words");
+        Shown(game).Show("A second one");
+        game.Session.Advance(0.5);
+
+        string screen = game.Model.currentSateGO!.Name;
+        SpriteRenderer frame = game.Model.ProgressBar!.FindChild(ProgressBar.FrameName)!.GetComponent<SpriteRenderer>()!;
+        (float barBottom, float barTop) = Span(frame);
+        List<SpriteRenderer> panels = Shown(game).GameObject.GetComponentsInChildren<SpriteRenderer>();
+        Assert.True(panels.Count >= 2, $"{panels.Count} notices shown");
+        foreach (SpriteRenderer panel in panels)
+        {
+            (float bottom, float top) = Span(panel);
+            Assert.True(top <= barBottom || bottom >= barTop, $"{screen}: a notice spans {bottom:0.00}..{top:0.00} over the time bar's {barBottom:0.00}..{barTop:0.00}");
+        }
+
+        // Without the bar the notices sit where they always did, under the score bar.
+        game.Model.VisibleProgressBar = false;
+        game.Session.Advance(0.1);
+        Assert.Equal(NoticeToasts.TopY, panels.Max(p => Span(p).Top), 3);
+    }
+
     [Theory]
     [InlineData("Short", new[] { "Short" })]
     [InlineData("  A message\nof two lines\r\n\tfrom an exception ", new[] { "A message of two lines from an exception" })]
