@@ -110,8 +110,20 @@ internal sealed class WindowHost
 
         // Counted runs (screenshots, CI) always get the default window and leave the saved one alone.
         bool repeatable = _options.Frames > 0 || _options.Screenshot is not null;
+        string? startProfile = _options.Record is not null && _options.DataDir is { } dir ? SessionReplayer.ReadProfile(dir) : null;
+        int seed = _options.Seed ?? Environment.TickCount;
+        EarlyBoot boot = EarlyBoot.Start(new GameOptions
+        {
+            DataDir = _options.DataDir,
+            Seed = seed,
+            Offline = _options.Offline,
+            Speed = _options.Speed,
+            Screen = new RaylibScreen(),
+            Log = _log,
+        });
         if (RaylibTrace.OpeningWindow(() => WindowChrome.Open(repeatable ? null : _options.DataDir ?? AppServices.DefaultDataFolder(), _log, "Gemfall")) is not { } chrome)
         {
+            boot.Abandon();
             Console.Error.WriteLine("the window could not open: the display went away or offers no OpenGL (raylib's lines above say more)");
             return 2;
         }
@@ -123,18 +135,7 @@ internal sealed class WindowHost
         _buttonWatcher = X11ButtonWatcher.TryCreate();
         LoadFont();
         using var audio = new RaylibAudio(_log);
-        string? startProfile = _options.Record is not null && _options.DataDir is { } dir ? SessionReplayer.ReadProfile(dir) : null;
-        int seed = _options.Seed ?? Environment.TickCount;
-        GameSession session = GameSession.Boot(new GameOptions
-        {
-            DataDir = _options.DataDir,
-            Seed = seed,
-            Offline = _options.Offline,
-            Speed = _options.Speed,
-            Screen = new RaylibScreen(),
-            Audio = audio,
-            Log = _log,
-        });
+        GameSession session = boot.Join(audio);
         session.Model.WindowMode = chrome;
         if (_options.StartNotice is { } notice)
         {
