@@ -283,6 +283,13 @@ public class NoticeTests
     public void AVideoWatchedFromTheLevelCompleteScreenSaysWhatItGave()
     {
         using TestGame game = FlowGame.AtBoardOnline(adMobFill: 1.0);
+
+        // The first-time tips are notices too: this player has seen them all.
+        foreach ((string id, _) in Guidance.Tips)
+        {
+            game.Model.Records.MarkTipSeen(id);
+        }
+
         FlowGame.CompleteLevel(game);
         game.Session.Advance(1);
         int before = game.Model.score;
