@@ -282,7 +282,8 @@ internal sealed class WindowHost
         int n = 0;
         void DrawSome()
         {
-            if (++n % 6 == 0)
+            // And the frame on which the time ran out: it is the picture behind the time-up screen.
+            if (++n % 6 == 0 || session.Controller.Need2CheckFail)
             {
                 Draw(session.Scene, capture: null);
             }

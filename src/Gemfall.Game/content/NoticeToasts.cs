@@ -5,7 +5,7 @@ namespace Gemfall.Game.Content;
 
 /// <summary>
 /// Short notices over whatever is on screen: up to three lines of text on a small panel under the
-/// score bar, or under the time bar on a timed level. They take no press, so whatever is under them plays on.
+/// score bar, under the time bar on a timed level, or at the window's top over an overlay. They take no press, so whatever is under them plays on.
 /// </summary>
 public static class NoticeToasts
 {
@@ -29,6 +29,9 @@ public static class NoticeToasts
     public const float TopY = 5.75f;
 
     public const float Gap = 0.12f;
+
+    /// <summary>The top edge while an overlay is up: under the top banner's strip, above the overlays' panels.</summary>
+    public static readonly float OverOverlayTopY = AdTemplates.TopStrip.Centre.Y - (AdTemplates.TopStrip.Size.Y / 2) - Gap;
 
     public static readonly Color PanelColor = Color.White;
     public static readonly Color TextColor = new(1f, 0.92f, 0.7f);

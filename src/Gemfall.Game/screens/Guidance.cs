@@ -323,6 +323,13 @@ public sealed partial class Guidance : AppElement
             return;
         }
 
+        // One thing to read at a time: a tip waits for the level's mark and any notice to go, and the
+        // others wait their turn, unseen, for a later look.
+        if (model.Notices.Showing.Count > 0 || (model.currentSateGO.IsAlive() && model.currentSateGO!.FindChild(BoardScreens.LevelMarkName).IsAlive()))
+        {
+            return;
+        }
+
         BoardGame? board = model.BoardGame;
         bool playing = board is not null && board.m_arrGameEntity is not null && board.gameObject.ActiveInHierarchy && model.isMainScreenActive;
         for (int i = 0; i < Tips.Length; i++)
@@ -345,6 +352,7 @@ public sealed partial class Guidance : AppElement
             {
                 model.Records.MarkTipSeen(id);
                 model.Notices.Show(text);
+                return;
             }
         }
     }

@@ -157,6 +157,13 @@ public sealed partial class Notices : Behaviour
     /// <summary>Where the first notice's top edge goes: under the score bar, or under the time bar while one shows, so its seconds stay readable.</summary>
     private float TopEdge()
     {
+        // Over an overlay or the quit dialog the notices go to the window's top, above every panel,
+        // where only the dimmed score bar is under them.
+        if (Scene?.Find(Overlays.ShadeName) is { } shade && Scene.Camera.IsInFront(shade.Position.Z))
+        {
+            return NoticeToasts.OverOverlayTopY;
+        }
+
         float top = NoticeToasts.TopY;
         if (Scene is { } scene
             && scene.FindObjectOfType<Application_Kiv>()?.model is { visibleProgressBar: true, ProgressBar: { } bar }

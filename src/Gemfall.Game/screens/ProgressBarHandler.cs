@@ -20,6 +20,9 @@ public class ProgressBarHandler : AppElement
         {
             controller.Need2CheckFail = true;
         }
+
+        // The label reads the clip before it reaches its end: say 0 now, on the frame the time-up screen keeps behind it.
+        gameObject.Parent?.GetComponent<TimeLeftLabel>()?.TimeUp();
     }
 
     /// <summary>An overlay deactivates the board screen: keep where the bar stood.</summary>

@@ -27,9 +27,13 @@ public sealed partial class TimeLeftLabel : AppElement
     /// <summary>Whole seconds left, rounded up: the bar shows 60 when full and 0 only when the time is up.</summary>
     public int SecondsLeft => Clock is null ? 0 : (int)Math.Clamp(Math.Ceiling((ProgressBar.TimeLimit * (1 - Clock.NormalizedTime)) - IClock.Epsilon), 0, ProgressBar.TimeLimit);
 
-    protected override void Update()
+    protected override void Update() => Show(SecondsLeft);
+
+    /// <summary>The time is up: 0 at once, whatever order this frame's updates ran in.</summary>
+    public void TimeUp() => Show(0);
+
+    private void Show(int left)
     {
-        int left = SecondsLeft;
         if (left == _shown || Label is null)
         {
             return;

@@ -102,6 +102,35 @@ public class TimerTests
     }
 
     [Fact]
+    public void WhenTheTimeIsUpTheBarReadsNoughtOnTheLastFrameBehindTheTimeUpScreen()
+    {
+        using TestGame game = TestGame.Boot(seed: 3);
+        var said = new StringWriter();
+        Assert.True(ScreenJump.Go(game.Session, "board", said), said.ToString());
+        for (int attempt = 0; attempt < 30 && !game.Model.visibleProgressBar; attempt++)
+        {
+            Assert.True(game.Session.TapObject("Pause_Button"));
+            Assert.True(game.Session.RunUntil(() => game.Scene.Find("Pause_Screen_Button_Restart") is not null, 3));
+            Assert.True(game.Session.TapObject("Pause_Screen_Button_Restart"));
+            Assert.True(game.Session.RunUntil(() => game.Session.Controller.IsBoardIdle, 5));
+        }
+
+        Assert.True(game.Model.visibleProgressBar, "no timed level came up");
+        TextLabel seconds = game.Model.ProgressBar!.FindChild(Gemfall.Game.Content.ProgressBar.SecondsName)!.GetComponent<TextLabel>()!;
+
+        // The frame before the screen opens is the picture the screen keeps behind its shade.
+        string before = seconds.Text;
+        for (int step = 0; step < 70 * 60 && game.Scene.Find("Level_Fail_Screen") is null; step++)
+        {
+            before = seconds.Text;
+            game.Session.Step();
+        }
+
+        Assert.NotNull(game.Scene.Find("Level_Fail_Screen"));
+        Assert.Equal(("0 s", "0 s"), (before, seconds.Text));
+    }
+
+    [Fact]
     public void WithEffectSoundsOffNoTimerSoundIsMade()
     {
         (TestGame game, _) = WithTimedScreen();

@@ -89,6 +89,13 @@ public class RecordsPlayTests
         using var dir = new TempDataDir();
         using TestGame game = dir.Boot();
         game.ToMainMenu();
+
+        // A first-time tip saves the records when it shows: this player has seen them all.
+        foreach ((string id, _) in Guidance.Tips)
+        {
+            game.Model.Records.MarkTipSeen(id);
+        }
+
         Assert.True(game.Session.TapObject("Play_Button_Main_Menu"));
         Assert.True(game.Session.RunUntil(() => game.Session.Controller.IsBoardIdle, 5));
         for (int i = 0; i < 2; i++)

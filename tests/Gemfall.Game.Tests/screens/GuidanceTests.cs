@@ -99,10 +99,14 @@ public class GuidanceTests
             }
 
             Assert.True(game.Model.visibleProgressBar);
-            for (int i = 0; i < 120; i++)
+            // It waits its turn behind the level's mark and any other tip, then comes once.
+            bool was = false;
+            for (int i = 0; i < 40 * 60; i++)
             {
                 game.Session.Step();
-                said += game.Model.Notices!.Showing.Count(s => s == tip) > 0 && said == 0 ? 1 : 0;
+                bool now = game.Model.Notices!.Showing.Contains(tip);
+                said += now && !was ? 1 : 0;
+                was = now;
             }
 
             Assert.Equal(1, said);
@@ -111,5 +115,49 @@ public class GuidanceTests
 
         using TestGame again = TestGame.Boot(dataDir: dir.Path).Started();
         Assert.True(again.Model.Records.TipSeen("timed"));
+    }
+
+    [Fact]
+    public void ABoardWithARingAnItemAndATimerShowsItsTipsOneAtATimeEachForItsFullTime()
+    {
+        using var dir = new Data.TempDataDir();
+        string[] ids = ["ring", "item", "timed"];
+        var texts = Guidance.Tips.Where(t => ids.Contains(t.Id)).ToDictionary(t => t.Text, t => t.Id);
+        var first = new Dictionary<string, double>();
+        var last = new Dictionary<string, double>();
+        using (TestGame game = AtBoard(dir.Path, seed: 5))
+        {
+            BoardGame board = game.Model.BoardGame!;
+            Assert.True(board.hasRing && game.Model.visibleProgressBar, "the fixture's first level has no ring or no timer");
+            Assert.Contains(Enumerable.Range(0, 64), i => board.getIDJewelStatus(i / 8, i % 8) == BoardGame.ItemCode);
+
+            for (int step = 0; step < 50 * 60 && game.Scene.Find("Level_Fail_Screen") is null; step++)
+            {
+                game.Session.Step();
+                IReadOnlyList<string> showing = game.Model.Notices!.Showing;
+                string[] tips = [.. showing.Where(texts.ContainsKey)];
+                Assert.True(tips.Length == 0 || showing.Count == 1, $"at {game.Scene.Clock.Time:F2} s these were on screen together: {string.Join(" | ", showing)}");
+                foreach (string text in tips)
+                {
+                    first.TryAdd(text, game.Scene.Clock.Time);
+                    last[text] = game.Scene.Clock.Time;
+                }
+
+                // Seen means shown: a tip that waits its turn is not yet remembered.
+                foreach ((string text, string id) in texts)
+                {
+                    Assert.True(!game.Model.Records.TipSeen(id) || first.ContainsKey(text), $"the '{id}' tip was marked seen but never shown");
+                }
+            }
+
+            Assert.Equal(texts.Keys.Order(), first.Keys.Order());
+            foreach (string text in texts.Keys)
+            {
+                Assert.True(last[text] - first[text] >= Notices.ShowSeconds, $"'{texts[text]}' was on screen for {last[text] - first[text]:F2} s only");
+            }
+        }
+
+        using TestGame again = TestGame.Boot(dataDir: dir.Path).Started();
+        Assert.All(ids, id => Assert.True(again.Model.Records.TipSeen(id), id));
     }
 }

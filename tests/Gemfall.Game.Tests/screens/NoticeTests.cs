@@ -120,6 +120,30 @@ public class NoticeTests
         Assert.Equal(NoticeToasts.TopY, panels.Max(p => Span(p).Top), 3);
     }
 
+    [Fact]
+    public void OverAnOverlayNoticesGoToTheWindowsTopClearOfItsPanelAndComeBackWhenItCloses()
+    {
+        using TestGame game = FlowGame.AtBoard(seed: 2);
+        Shown(game).Show("Jewel rain: drag the bar along the bottom to catch the falling jewels for points.");
+        game.Session.Advance(0.1);
+        SpriteRenderer notice = Shown(game).GameObject.GetComponentsInChildren<SpriteRenderer>().Single();
+        float before = Span(notice).Top;
+        Assert.True(game.Session.TapObject("Pause_Button"));
+        game.Session.Advance(0.5);
+
+        GameObject pause = game.Scene.Find("Pause_Screen")!;
+        (float _, float panelTop) = Span(pause.FindChild(Overlays.PanelName)!.GetComponent<SpriteRenderer>()!);
+        (float bottom, float top) = Span(notice);
+        Assert.True(bottom >= panelTop, $"the notice spans {bottom:0.00}..{top:0.00} over the pause panel's top at {panelTop:0.00}");
+        float strip = AdTemplates.TopStrip.Centre.Y - (AdTemplates.TopStrip.Size.Y / 2);
+        Assert.True(top <= strip, $"the notice's top at {top:0.00} reaches the top banner's strip at {strip:0.00}");
+
+        Assert.True(game.Session.TapObject(ButtonNames.Pause_Screen_Play_Button));
+        game.Session.Advance(1.5);
+        Assert.Null(game.Scene.Find("Pause_Screen"));
+        Assert.Equal(before, Span(notice).Top, 3);
+    }
+
     [Theory]
     [InlineData("Short", new[] { "Short" })]
     [InlineData("  A message\nof two lines\r\n\tfrom an exception ", new[] { "A message of two lines from an exception" })]
@@ -259,6 +283,13 @@ public class NoticeTests
     public void AVideoWatchedFromTheLevelCompleteScreenSaysWhatItGave()
     {
         using TestGame game = FlowGame.AtBoardOnline(adMobFill: 1.0);
+
+        // The first-time tips are notices too: this player has seen them all.
+        foreach ((string id, _) in Guidance.Tips)
+        {
+            game.Model.Records.MarkTipSeen(id);
+        }
+
         FlowGame.CompleteLevel(game);
         game.Session.Advance(1);
         int before = game.Model.score;
