@@ -138,21 +138,10 @@ public sealed class CommandLineTests : IDisposable
                 break;
         }
 
-        var error = new StringWriter();
-        TextWriter before = Console.Error;
-        Console.SetError(error);
-        int code;
-        try
-        {
-            code = Program.Main(["--headless", "--autoplay", "--levels", "1", "--seed", "7", "--offline", "--data-dir", data, option, target]);
-        }
-        finally
-        {
-            Console.SetError(before);
-        }
+        (int code, string error) = RunCapturingErrors(["--headless", "--autoplay", "--levels", "1", "--seed", "7", "--offline", "--data-dir", data, option, target]);
 
         Assert.Equal(2, code);
-        string line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        string line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains($"'{target}': it is {planted}", line, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(data, "ProfileInfo.json")));
         Assert.Equal("precious", File.ReadAllText(outside));
@@ -178,21 +167,10 @@ public sealed class CommandLineTests : IDisposable
                 break;
         }
 
-        var error = new StringWriter();
-        TextWriter before = Console.Error;
-        Console.SetError(error);
-        int code;
-        try
-        {
-            code = Program.Main(["--headless", "--autoplay", "--levels", "1", "--seed", "7", "--offline", "--data-dir", data]);
-        }
-        finally
-        {
-            Console.SetError(before);
-        }
+        (int code, string error) = RunCapturingErrors(["--headless", "--autoplay", "--levels", "1", "--seed", "7", "--offline", "--data-dir", data]);
 
         Assert.Equal(2, code);
-        string line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        string line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(planted == "an empty name" ? "empty name" : $"it is {planted}, not a folder", line, StringComparison.Ordinal);
         if (planted == "a regular file")
         {
@@ -253,23 +231,28 @@ public sealed class CommandLineTests : IDisposable
                 break;
         }
 
+        (int code, string error) = RunCapturingErrors(args);
+
+        Assert.Equal(1, code);
+        string[] lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("WARNING:", StringComparison.Ordinal) && !l.StartsWith("INFO:", StringComparison.Ordinal)).ToArray();
+        string line = Assert.Single(lines);
+        Assert.StartsWith("error: could not write", line, StringComparison.Ordinal);
+        Assert.Equal("precious", File.ReadAllText(outside));
+    }
+
+    /// <summary>Runs the program as from a terminal and keeps what it writes to standard error.</summary>
+    private static (int Code, string Error) RunCapturingErrors(string[] args)
+    {
         var error = new StringWriter();
         TextWriter before = Console.Error;
         Console.SetError(error);
-        int code;
         try
         {
-            code = Program.Main(args);
+            return (Program.Main(args), error.ToString());
         }
         finally
         {
             Console.SetError(before);
         }
-
-        Assert.Equal(1, code);
-        string[] lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("WARNING:", StringComparison.Ordinal) && !l.StartsWith("INFO:", StringComparison.Ordinal)).ToArray();
-        string line = Assert.Single(lines);
-        Assert.StartsWith("error: could not write", line, StringComparison.Ordinal);
-        Assert.Equal("precious", File.ReadAllText(outside));
     }
 }
