@@ -1,11 +1,32 @@
 // Fails when the PNG is missing, unreadable or a single colour (a blank frame).
 // Run as `dotnet run .ci/png-colours.cs -- FILE.png`: the SDK alone runs it, nothing to install.
+// `-- --compare DIR_A DIR_B [--within N] [--except NAME.png]...` compares the pictures of two tours
+// pixel for pixel instead, and fails when one differs anywhere by more than N colour steps (default 0).
 using System.Buffers.Binary;
 using System.IO.Compression;
 
+if (args.Length >= 3 && args[0] == "--compare")
+{
+    int within = 0;
+    var except = new HashSet<string>(StringComparer.Ordinal);
+    for (int i = 3; i + 1 < args.Length; i += 2)
+    {
+        if (args[i] == "--within")
+        {
+            within = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
+        }
+        else if (args[i] == "--except")
+        {
+            except.Add(args[i + 1]);
+        }
+    }
+
+    return Compare.Folders(args[1], args[2], within, except);
+}
+
 if (args.Length != 1)
 {
-    Console.WriteLine("usage: dotnet run .ci/png-colours.cs -- FILE.png");
+    Console.WriteLine("usage: dotnet run .ci/png-colours.cs -- FILE.png | --compare DIR_A DIR_B");
     return 2;
 }
 
@@ -34,6 +55,73 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Inv
 {
     Console.WriteLine($"screenshot {args[0]}: {e.Message}");
     return 1;
+}
+
+internal static class Compare
+{
+    /// <summary>One line per picture of A: same, or how many pixels differ and by how much at most; 1 when any differs by more than <paramref name="within"/>.</summary>
+    public static int Folders(string a, string b, int within, HashSet<string> except)
+    {
+        int differ = 0;
+        string[] pictures = Directory.GetFiles(a, "*.png");
+        if (pictures.Length == 0)
+        {
+            Console.WriteLine($"{a} holds no pictures");
+            return 1;
+        }
+
+        foreach (string path in pictures.Order(StringComparer.Ordinal))
+        {
+            string name = Path.GetFileName(path), other = Path.Combine(b, name);
+            if (except.Contains(name))
+            {
+                Console.WriteLine($"{name}: not compared");
+                continue;
+            }
+
+            if (!File.Exists(other))
+            {
+                Console.WriteLine($"{name}: only in {a}");
+                differ++;
+                continue;
+            }
+
+            (int w, int h, int bpp, byte[][] ra) = Png.Read(path);
+            (int w2, int h2, int bpp2, byte[][] rb) = Png.Read(other);
+            if (w != w2 || h != h2 || bpp != bpp2)
+            {
+                Console.WriteLine($"{name}: {w}x{h} against {w2}x{h2}");
+                differ++;
+                continue;
+            }
+
+            int pixels = 0, most = 0, x0 = w, y0 = h, x1 = -1, y1 = -1;
+            for (int y = 0; y < h; y++)
+            {
+                for (int x = 0; x < w; x++)
+                {
+                    int d = 0;
+                    for (int c = 0; c < Math.Min(bpp, 3); c++)
+                    {
+                        d = Math.Max(d, Math.Abs(ra[y][(x * bpp) + c] - rb[y][(x * bpp) + c]));
+                    }
+
+                    if (d > 0)
+                    {
+                        pixels++;
+                        (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x), Math.Max(y1, y));
+                    }
+
+                    most = Math.Max(most, d);
+                }
+            }
+
+            Console.WriteLine(pixels == 0 ? $"{name}: same" : $"{name}: {pixels} pixels differ, by at most {most} colour steps, within ({x0}, {y0})-({x1}, {y1})");
+            differ += most > within ? 1 : 0;
+        }
+
+        return differ > 0 ? 1 : 0;
+    }
 }
 
 internal static class Png

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Gemfall.Engine;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -10,6 +9,8 @@ namespace Gemfall.Desktop;
 /// Keeps the last frame that showed a whole screen with no overlay on it. An overlay that takes the
 /// board's place is drawn over that still (its own shade dims it) instead of over an empty window;
 /// between two screens the still darkens a little, and the next screen fades in over it.
+/// A whole frame is not copied out of the window as it is drawn: its draw calls are kept, and painted
+/// into the still only when a frame without a screen of its own first needs it.
 /// </summary>
 internal sealed class ScreenBackdrop : IDisposable
 {
@@ -22,18 +23,28 @@ internal sealed class ScreenBackdrop : IDisposable
     private double FadeInSeconds => ShortFades ? 0.08 : UsualFadeIn;
     private const float DimTo = 0.35f;
 
-    // OpenGL's names for the framebuffer bindings and the colour plane.
-    private const uint AnyFramebuffer = 0x8D40;
-    private const uint ReadFramebuffer = 0x8CA8;
-    private const uint DrawFramebuffer = 0x8CA9;
-    private const int ColorBufferBit = 0x4000;
-
+    private readonly List<DrawCall> _kept = [];
+    private readonly Action<DrawCall> _draw;
+    private readonly RColor _clear;
     private RenderTexture2D _still;
     private int _w, _h;
+
+    // The kept frame's letterbox, in window pixels.
+    private int _keptX, _keptY, _keptW, _keptH;
+
+    // A whole frame is kept; the still shows it once painted.
     private bool _hasStill;
-    private int _framesDrawn;
+    private bool _painted;
     private bool _wasWhole = true;
     private double _changedAt = double.NegativeInfinity;
+
+    /// <param name="draw">Draws one call in window pixels, as the window does.</param>
+    /// <param name="clear">The window's clear colour, under everything a frame draws.</param>
+    public ScreenBackdrop(Action<DrawCall> draw, RColor clear)
+    {
+        _draw = draw;
+        _clear = clear;
+    }
 
     /// <summary>What one frame shows, read off its draw list.</summary>
     public readonly record struct Look(bool WholeScreen, bool Overlay);
@@ -55,8 +66,9 @@ internal sealed class ScreenBackdrop : IDisposable
     }
 
     /// <summary>
-    /// Takes in the frame about to be drawn; true while the still is being dimmed or faded out, when
-    /// the picture changes from frame to frame though the scene does not.
+    /// Takes in the frame about to be drawn, before the window's drawing begins (the still is painted
+    /// here when this frame is the first to need it); true while the still is being dimmed or faded
+    /// out, when the picture changes from frame to frame though the scene does not.
     /// </summary>
     public bool Update(Look look, double now, int w, int h)
     {
@@ -74,6 +86,11 @@ internal sealed class ScreenBackdrop : IDisposable
         {
             _wasWhole = look.WholeScreen;
             _changedAt = now;
+        }
+
+        if (!look.WholeScreen && _hasStill && !_painted)
+        {
+            PaintStill();
         }
 
         double since = now - _changedAt;
@@ -94,10 +111,10 @@ internal sealed class ScreenBackdrop : IDisposable
     }
 
     /// <summary>
-    /// After the scene: fades the new screen in over the dimmed still, or copies this frame's
-    /// letterbox out of the window (<paramref name="windowH"/> pixels high) as the new still.
+    /// After the scene: fades the new screen in over the dimmed still, or keeps this frame's
+    /// <paramref name="calls"/>, drawn in the letterbox (x, y, w, h), as the next still.
     /// </summary>
-    public void AfterScene(Look look, double now, int x, int y, int windowH)
+    public void AfterScene(Look look, double now, List<DrawCall> calls, int x, int y, int w, int h)
     {
         double since = now - _changedAt;
         if (look.WholeScreen && _hasStill && since < FadeInSeconds)
@@ -108,29 +125,41 @@ internal sealed class ScreenBackdrop : IDisposable
             return;
         }
 
-        // Not in the very first frame: its first copy costs the renderer a few tens of milliseconds, and
-        // the first picture should not wait for them; the next frame keeps the still.
-        if (look.WholeScreen && !look.Overlay && _framesDrawn++ > 0)
+        if (look.WholeScreen && !look.Overlay)
         {
-            // A copy on the graphics card: the window's rows count from the bottom.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-            Rlgl.BindFramebuffer(DrawFramebuffer, _still.Id);
-            int bottom = windowH - y - _h;
-            BlitFramebuffer(x, bottom, x + _w, bottom + _h, 0, 0, _w, _h, ColorBufferBit);
-            Rlgl.BindFramebuffer(AnyFramebuffer, 0);
+            _kept.Clear();
+            _kept.AddRange(calls);
+            (_keptX, _keptY, _keptW, _keptH) = (x, y, w, h);
             _hasStill = true;
+            _painted = false;
         }
     }
 
-    // raylib has the call, with the corners of both rectangles; the binding lost its arguments.
-    [DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
-    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
+    /// <summary>
+    /// Paints the kept frame into the still as the window drew it, over the clear colour, fitted to the
+    /// still's size should the letterbox have changed since.
+    /// </summary>
+    private void PaintStill()
+    {
+        Raylib.BeginTextureMode(_still);
+        Raylib.ClearBackground(_clear);
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(_w / (float)_keptW, _h / (float)_keptH, 1);
+        Rlgl.Translatef(-_keptX, -_keptY, 0);
+        foreach (DrawCall call in _kept)
+        {
+            _draw(call);
+        }
+
+        Rlgl.PopMatrix();
+        Raylib.EndTextureMode();
+        _painted = true;
+    }
 
     private void DrawStill(int x, int y, RColor tint) =>
         Raylib.DrawTextureRec(_still.Texture, new Rectangle(0, 0, _w, -_h), new Vector2(x, y), tint);
 
-    /// <summary>A new still for a new letterbox size; the picture it held is kept, scaled to the new size.</summary>
+    /// <summary>A new still for a new letterbox size; the kept frame is painted into it anew when needed.</summary>
     private void Resize(int w, int h)
     {
         if (w == _w && h == _h)
@@ -138,24 +167,16 @@ internal sealed class ScreenBackdrop : IDisposable
             return;
         }
 
-        RenderTexture2D next = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(next.Texture, TextureFilter.Bilinear);
         if (_w > 0)
         {
-            if (_hasStill)
-            {
-                Raylib.BeginTextureMode(next);
-                Raylib.ClearBackground(new RColor(0, 0, 0, 0));
-                Raylib.DrawTexturePro(_still.Texture, new Rectangle(0, 0, _w, -_h), new Rectangle(0, 0, w, h), Vector2.Zero, 0, RColor.White);
-                Raylib.EndTextureMode();
-            }
-
             Raylib.UnloadRenderTexture(_still);
         }
 
-        _still = next;
+        _still = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(_still.Texture, TextureFilter.Bilinear);
         _w = w;
         _h = h;
+        _painted = false;
     }
 
     public void Dispose()

@@ -18,7 +18,7 @@ internal sealed class WindowHost
     private readonly DesktopOptions _options;
     private readonly DiagnosticLog _log;
     private readonly DrawList _drawList = new();
-    private readonly ScreenBackdrop _backdrop = new();
+    private readonly ScreenBackdrop _backdrop;
     private SpritePainter _painter = null!;
     private Font _font;
     private bool _ownFont;
@@ -36,6 +36,7 @@ internal sealed class WindowHost
         _options = options;
         _log = log;
         _drawOne = DrawOne;
+        _backdrop = new ScreenBackdrop(_drawOne, ClearColour);
     }
 
     private static readonly RColor ClearColour = new(12, 10, 30, 255);
@@ -43,8 +44,8 @@ internal sealed class WindowHost
     private readonly List<DrawCall> _calls = [];
     private readonly Action<DrawCall> _drawOne;
 
-    // GEMFALL_STATIC_LAYER=1 copies the still parts of a screen from a texture instead of drawing them.
-    private readonly bool _useLayer = Environment.GetEnvironmentVariable("GEMFALL_STATIC_LAYER") == "1";
+    // The still parts of a screen are copied from a texture instead of drawn; GEMFALL_STATIC_LAYER=0 draws everything.
+    private readonly bool _useLayer = Environment.GetEnvironmentVariable("GEMFALL_STATIC_LAYER") != "0";
 
     /// <summary>What an item of the draw list looks like in window pixels; none when it is too small to draw.</summary>
     private DrawCall? Call(Component source, Vector2 at, Vector3 scale, float ppu)
@@ -90,15 +91,16 @@ internal sealed class WindowHost
         }
     }
 
+    /// <summary>Draws a call from what it holds alone, so a call kept from an earlier frame draws as it did then.</summary>
     private void DrawOne(DrawCall call)
     {
         switch (call.Source)
         {
-            case SpriteRenderer sr:
-                DrawSprite(sr, call.At, call.Scale, call.Ppu);
+            case SpriteRenderer:
+                DrawSprite(call);
                 break;
-            case TextLabel tl:
-                DrawText(tl, call.At, call.Scale, call.Ppu);
+            case TextLabel:
+                DrawText(call);
                 break;
         }
     }
@@ -431,15 +433,6 @@ internal sealed class WindowHost
         var size = new Vector2(w, h);
         var offset = new Vector2(x, y);
         float ppu = h / (float)(scene.Camera.HalfHeight * 2);
-
-        Raylib.BeginDrawing();
-
-        // The backdrop is a clear of the whole window, far cheaper for a software renderer than a
-        // fill of the game's rectangle; only the letterbox bars, if any, are then painted black.
-        Raylib.ClearBackground(ClearColour);
-        DrawLetterbox(x, y, w, h);
-        Raylib.BeginScissorMode(x, y, w, h);
-        _backdrop.BeforeScene(look, scene.Clock.Time, x, y);
         _calls.Clear();
         foreach (DrawItem item in _drawList.Items)
         {
@@ -450,9 +443,23 @@ internal sealed class WindowHost
             }
         }
 
-        // A whole screen covers the letterbox, so its still parts can come from the layer; anything
-        // else is drawn over the backdrop's still picture and is drawn as it stands.
-        if (look.WholeScreen && _useLayer)
+        // A whole screen covers the letterbox, so its still parts can come from the layer, which is
+        // copied over the whole letterbox; anything else is drawn over the backdrop's still picture.
+        bool layered = look.WholeScreen && _useLayer;
+        Raylib.BeginDrawing();
+
+        // The backdrop is a clear of the whole window, far cheaper for a software renderer than a
+        // fill of the game's rectangle; only the letterbox bars, if any, are then painted black.
+        // The layer's copy leaves nothing of it to show.
+        if (!layered)
+        {
+            Raylib.ClearBackground(ClearColour);
+        }
+
+        DrawLetterbox(x, y, w, h);
+        Raylib.BeginScissorMode(x, y, w, h);
+        _backdrop.BeforeScene(look, scene.Clock.Time, x, y);
+        if (layered)
         {
             _layer.Draw(_calls, ClearColour, x, y, w, h, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _drawOne);
         }
@@ -464,9 +471,8 @@ internal sealed class WindowHost
             }
         }
 
-        // After the scissor: it would clip the copy of the frame as well.
         Raylib.EndScissorMode();
-        _backdrop.AfterScene(look, scene.Clock.Time, x, y, Raylib.GetScreenHeight());
+        _backdrop.AfterScene(look, scene.Clock.Time, _calls, x, y, w, h);
         if (capture is not null)
         {
             SaveScreenshot(capture, x, y, w, h);
@@ -493,48 +499,39 @@ internal sealed class WindowHost
         }
     }
 
-    private void DrawSprite(SpriteRenderer sr, Vector2 centre, Vector3 scale, float ppu)
+    private void DrawSprite(in DrawCall c)
     {
-        float w = sr.Size.X * scale.X * ppu;
-        float h = sr.Size.Y * scale.Y * ppu;
-        if (Math.Abs(w) < 0.5f || Math.Abs(h) < 0.5f)
-        {
-            return;
-        }
-
-        (Texture2D tex, Rectangle part) = _painter.Get(sr.Sprite);
-        (float edge, float worldEdge) = SpritePainter.SliceOf(sr.Sprite);
+        float w = c.W, h = c.H;
+        (Texture2D tex, Rectangle part) = _painter.Get(c.Name!);
+        (float edge, float worldEdge) = SpritePainter.SliceOf(c.Name!);
         if (edge > 0 && w > 0 && h > 0)
         {
-            NineSlice.Draw(tex, part, centre, w, h, edge, worldEdge * ppu * Math.Abs(scale.Y), ToRaylib(sr.Color));
+            NineSlice.Draw(tex, part, c.At, w, h, edge, worldEdge * c.Ppu * Math.Abs(c.Scale.Y), ToRaylib(c.Color));
             return;
         }
 
         var src = new Rectangle(part.X, part.Y, part.Width * Math.Sign(w), part.Height * Math.Sign(h));
-        var dst = new Rectangle(centre.X, centre.Y, Math.Abs(w), Math.Abs(h));
-        Raylib.DrawTexturePro(tex, src, dst, new Vector2(Math.Abs(w) / 2, Math.Abs(h) / 2), 0, ToRaylib(sr.Color));
+        var dst = new Rectangle(c.At.X, c.At.Y, Math.Abs(w), Math.Abs(h));
+        Raylib.DrawTexturePro(tex, src, dst, new Vector2(Math.Abs(w) / 2, Math.Abs(h) / 2), 0, ToRaylib(c.Color));
     }
 
-    private void DrawText(TextLabel tl, Vector2 anchor, Vector3 scale, float ppu)
+    private void DrawText(in DrawCall c)
     {
-        float px = tl.Size * Math.Abs(scale.Y) * ppu;
-        if (px < 2)
-        {
-            return;
-        }
-
+        // A text's call holds its size in W and its alignment in H.
+        float px = c.W;
+        string text = c.Name ?? "";
         float spacing = px / 20;
-        Vector2 m = Raylib.MeasureTextEx(_font, tl.Text, px, spacing);
-        float x = tl.Alignment switch
+        Vector2 m = Raylib.MeasureTextEx(_font, text, px, spacing);
+        float x = (TextAlign)(int)c.H switch
         {
-            TextAlign.Left => anchor.X,
-            TextAlign.Right => anchor.X - m.X,
-            _ => anchor.X - (m.X / 2),
+            TextAlign.Left => c.At.X,
+            TextAlign.Right => c.At.X - m.X,
+            _ => c.At.X - (m.X / 2),
         };
-        var pos = new Vector2(x, anchor.Y - (m.Y / 2));
-        RColor shadow = new(0, 0, 0, (int)(tl.Color.A * 140));
-        Raylib.DrawTextEx(_font, tl.Text, pos + new Vector2(px / 16, px / 16), px, spacing, shadow);
-        Raylib.DrawTextEx(_font, tl.Text, pos, px, spacing, ToRaylib(tl.Color));
+        var pos = new Vector2(x, c.At.Y - (m.Y / 2));
+        RColor shadow = new(0, 0, 0, (int)(c.Color.A * 140));
+        Raylib.DrawTextEx(_font, text, pos + new Vector2(px / 16, px / 16), px, spacing, shadow);
+        Raylib.DrawTextEx(_font, text, pos, px, spacing, ToRaylib(c.Color));
     }
 
     private static RColor ToRaylib(EColor c) => new(

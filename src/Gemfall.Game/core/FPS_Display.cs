@@ -43,7 +43,7 @@ public class FPS_Display : AppElement
         if (timeleft <= 0)
         {
             float fps = frames > 0 ? accum / frames : 0;
-            string text = string.Format(CultureInfo.InvariantCulture, "{0:F2} FPS", fps);
+            string text = RateText(fps);
             Model? model = app?.model;
             if (model is not null)
             {
@@ -65,6 +65,24 @@ public class FPS_Display : AppElement
             frames = 0;
             timeleft = updateInterval;
         }
+    }
+
+    [NotCopied]
+    private string? _rateText;
+
+    [NotCopied]
+    private float _rateShown = float.NaN;
+
+    // A steady rate shows the same text: it is made again only when the rate changes.
+    private string RateText(float fps)
+    {
+        if (_rateText is null || !fps.Equals(_rateShown))
+        {
+            _rateShown = fps;
+            _rateText = string.Create(CultureInfo.InvariantCulture, $"{fps:F2} FPS");
+        }
+
+        return _rateText;
     }
 
     public static Color ColorFor(float fps) => fps < 10 ? Color.Red : fps < 30 ? Color.Yellow : Color.Green;

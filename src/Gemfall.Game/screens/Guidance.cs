@@ -325,7 +325,7 @@ public sealed partial class Guidance : AppElement
 
         // One thing to read at a time: a tip waits for the level's mark and any notice to go, and the
         // others wait their turn, unseen, for a later look.
-        if (model.Notices.Showing.Count > 0 || (model.currentSateGO.IsAlive() && model.currentSateGO!.FindChild(BoardScreens.LevelMarkName).IsAlive()))
+        if (model.Notices.AnyShowing || (model.currentSateGO.IsAlive() && model.currentSateGO!.FindChild(BoardScreens.LevelMarkName).IsAlive()))
         {
             return;
         }

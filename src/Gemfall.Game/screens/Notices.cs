@@ -21,6 +21,23 @@ public sealed partial class Notices : Behaviour
     /// <summary>The texts on screen now, the oldest first.</summary>
     public IReadOnlyList<string> Showing => _shown.Where(s => s.Root.IsAlive()).Select(s => s.Text).ToList();
 
+    /// <summary>True while any notice is on screen; asked every few frames, so it makes no list.</summary>
+    public bool AnyShowing
+    {
+        get
+        {
+            foreach (Toast t in _shown)
+            {
+                if (t.Root.IsAlive())
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>One notice on screen: its object, its panel, its lines, and how long it has been seen.</summary>
     private sealed record Toast(GameObject Root, SpriteRenderer Panel, List<TextLabel> Lines, string Text)
     {

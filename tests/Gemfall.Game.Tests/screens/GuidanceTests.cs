@@ -57,6 +57,22 @@ public class GuidanceTests
     }
 
     [Fact]
+    public void AStillBoardWithTheHandAndTheNudgeMovingMakesNoGarbage()
+    {
+        // The window draws every frame while the hand moves; garbage made each frame there adds up.
+        using TestGame game = AtBoard();
+        Guidance guide = Guide(game);
+        Assert.True(game.Session.TapObject("Hint_Button"));
+        Assert.True(game.Session.RunUntil(() => guide.HandShown && game.Session.Controller.HintShowing, 10));
+        game.Session.Advance(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Session.Advance(20);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(guide.HandShown && game.Session.Controller.HintShowing, "the board did not stay still");
+        Assert.True(made < 2048, $"{made} bytes made over 20 still seconds");
+    }
+
+    [Fact]
     public void TheHintsGlowNudgesTowardsThePartnerAndComesBack()
     {
         using TestGame game = AtBoard();
