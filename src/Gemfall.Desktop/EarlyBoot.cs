@@ -40,7 +40,9 @@ internal sealed class EarlyBoot
     {
         try
         {
+            StartMarks.Mark("boot");
             _session = GameSession.Boot(options);
+            StartMarks.Mark("booted");
         }
         catch (Exception e)
         {

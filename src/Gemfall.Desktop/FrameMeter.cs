@@ -35,7 +35,9 @@ internal sealed class FrameMeter
         {
             _shownFirst = true;
             double s = (DateTime.Now - _self.StartTime).TotalSeconds;
+            StartMarks.Mark("first frame shown");
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"measure: first frame drawn {s:F3} s after the process started"));
+            StartMarks.Print(_self.StartTime);
         }
 
         _frames++;
@@ -71,5 +73,40 @@ internal sealed class FrameMeter
 
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"measure: {counted} frames after the first {WarmFrames}: {_drawn} drawn, {_skipped} skipped; {cpu}; peak RSS {_self.PeakWorkingSet64 / 1024 / 1024.0:F1} MB"));
+    }
+}
+
+/// <summary>
+/// GEMFALL_MEASURE=1: the start's timeline, milliseconds after the process started at each mark and
+/// the thread that made it, printed with the first frame: where the time before it goes.
+/// </summary>
+internal static class StartMarks
+{
+    private static readonly bool On = Environment.GetEnvironmentVariable("GEMFALL_MEASURE") == "1";
+    private static readonly List<(string What, string Thread, DateTime At)> Marks = [];
+
+    public static void Mark(string what)
+    {
+        if (!On)
+        {
+            return;
+        }
+
+        DateTime now = DateTime.Now;
+        lock (Marks)
+        {
+            Marks.Add((what, Thread.CurrentThread.Name ?? (Environment.CurrentManagedThreadId == 1 ? "main" : "worker"), now));
+        }
+    }
+
+    public static void Print(DateTime start)
+    {
+        lock (Marks)
+        {
+            foreach ((string what, string thread, DateTime at) in Marks)
+            {
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"measure: {(at - start).TotalMilliseconds,6:F1} ms {thread,-10} {what}"));
+            }
+        }
     }
 }

@@ -8,8 +8,14 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartMarks.Mark("Main");
         WindowsConsole.AttachToParent();
         AppFolders usual = AppFolders.ForThisMachine();
+        if (StartupJit.LooksLikeAWindowRun(args))
+        {
+            StartupJit.Begin(usual.Cache);
+        }
+
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the saved profile and the log (default: the folders named above)" };
         var seed = new Option<int?>("--seed") { Description = "Seed for the game's random draws, for a repeatable run" };
         var frames = new Option<int>("--frames") { Description = "Quit after this many frames (each counted as 1/60 s)" };
@@ -46,6 +52,7 @@ public static class Program
         };
         root.SetAction(parsed =>
         {
+            StartMarks.Mark("command line parsed");
             string? replayFolder = null;
             string? botFolder = null;
             var options = new DesktopOptions
@@ -181,7 +188,14 @@ public static class Program
         icon.SetAction(parsed => IconPainter.Export(parsed.GetValue(iconDir)!, Console.Error) ? 0 : 1);
         root.Subcommands.Add(icon);
 
-        return root.Parse(args).Invoke();
+        try
+        {
+            return root.Parse(args).Invoke();
+        }
+        finally
+        {
+            StartupJit.End();
+        }
     }
 
     /// <summary>The level check reads files from anyone: whatever goes wrong is one line, never a stack trace.</summary>
@@ -241,6 +255,7 @@ public static class Program
             OldDataMove.Run(AppFolders.OldDataFolder(), folders.Data, log);
         }
 
+        StartMarks.Mark("folder locked");
         // A fault on another thread ends the process whatever is done; the report is still written.
         UnhandledExceptionEventHandler lastWords = (_, e) => Report(e.ExceptionObject as Exception ?? new InvalidOperationException($"{e.ExceptionObject}"), file, log);
         AppDomain.CurrentDomain.UnhandledException += lastWords;
@@ -330,6 +345,7 @@ public static class Program
             return 2;
         }
 
+        StartMarks.Mark("display probed");
         return new WindowHost(options, log).Run();
     }
 }

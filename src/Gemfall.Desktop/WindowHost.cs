@@ -130,6 +130,7 @@ internal sealed class WindowHost
             return 2;
         }
 
+        StartMarks.Mark("window open");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         _pacer = new FramePacer();
@@ -138,6 +139,7 @@ internal sealed class WindowHost
         LoadFont();
         using var audio = new RaylibAudio(_log);
         GameSession session = boot.Join(audio);
+        StartMarks.Mark("joined");
         session.Model.WindowMode = chrome;
         if (_options.StartNotice is { } notice)
         {
@@ -146,6 +148,7 @@ internal sealed class WindowHost
 
         _painter.BuildAtlas(SpriteCatalog.Names(session.Scene), _log);
         _log.Info($"sprite atlas painted in {_painter.AtlasMilliseconds:F0} ms");
+        StartMarks.Mark("atlas");
         bool tourFailed = _options.Tour is not null && !new ScreenTour(this, _log).Run(_options.Tour);
         if (_options.Screen is not null && !JumpDrawing(session, () => ScreenJump.Go(session, _options.Screen, Console.Error)))
         {
@@ -186,6 +189,7 @@ internal sealed class WindowHost
             frame++;
             if (frame == 1)
             {
+                StartupJit.FirstFrameShown(_log);
                 chrome.SetIcon();
             }
             if ((_options.Frames > 0 && frame >= _options.Frames) || (bot is not null && _options.Levels > 0 && bot.Outcomes >= _options.Levels))
