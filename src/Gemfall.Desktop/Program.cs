@@ -13,7 +13,7 @@ public static class Program
         AppFolders usual = AppFolders.ForThisMachine();
         if (StartupJit.LooksLikeAWindowRun(args))
         {
-            StartupJit.Begin(usual.Cache);
+            StartupJit.BeginAhead(usual.Cache);
         }
 
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the saved profile and the log (default: the folders named above)" };

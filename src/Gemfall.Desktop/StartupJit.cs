@@ -21,6 +21,7 @@ internal static class StartupJit
 
     private static readonly object Gate = new();
     private static bool _begun;
+    private static Thread? _beginning;
     private static string? _scratch;
     private static string? _kept;
     private static bool _keep;
@@ -33,6 +34,22 @@ internal static class StartupJit
     public static bool LooksLikeAWindowRun(IReadOnlyList<string> args) =>
         (args.Count == 0 || args[0].StartsWith('-'))
         && !args.Any(a => a is "--headless" or "--help" or "-h" or "-?" or "/?" or "/h" or "--version");
+
+    /// <summary>
+    /// <see cref="Begin"/> on a thread of its own: the main thread goes on reading the command line,
+    /// compiling for itself until the compiling ahead has started.
+    /// </summary>
+    public static void BeginAhead(string cacheFolder)
+    {
+        lock (Gate)
+        {
+            if (_beginning is null && !_begun)
+            {
+                _beginning = new Thread(() => Begin(cacheFolder)) { IsBackground = true, Name = "jit note" };
+                _beginning.Start();
+            }
+        }
+    }
 
     /// <summary>Starts the compiling ahead from the kept note, if any, and the noting of this start. Any trouble only leaves it out.</summary>
     public static void Begin(string cacheFolder)
@@ -91,6 +108,12 @@ internal static class StartupJit
     /// </summary>
     public static void End()
     {
+        // A note still being started is ended too, not left to begin after.
+        if (_beginning is { } beginning && beginning != Thread.CurrentThread)
+        {
+            beginning.Join();
+        }
+
         lock (Gate)
         {
             if (_scratch is not { } scratch || _kept is not { } kept)
