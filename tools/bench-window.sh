@@ -9,6 +9,11 @@
 #   alloc     the memory allocated per second after the first 120 frames, idle and busy (KB/s)
 #   tools/bench-window.sh [--rounds R] [--frames N] [[NAME=VALUE@]BUILD_DIR ...]
 # (NAME=VALUE@ runs that build with one more environment variable, e.g. GEMFALL_STATIC_LAYER=1@DIR.)
+# A BUILD_DIR is any folder with the Gemfall program in it: a build's output, or the player's download,
+# e.g. dotnet publish src/Gemfall.Desktop -c Release -r linux-x64 -o DIR (what tools/publish.sh ships).
+# Each build keeps its sprites and its compile note in a cache folder of its own, warmed by its busy
+# run: in one folder, builds would clear each other's sprites and every start would be cold.
+# GEMFALL_MEASURE=1 also prints a start's timeline: run a build by hand with it to see the phases.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=3 frames=600 builds=()
@@ -46,9 +51,10 @@ for r in $(seq "$rounds"); do
     b="${builds[$i]}" e=X=1
     if [[ "$b" == *=*@* ]]; then e="${b%%@*}" b="${b#*@}"; fi
     g="$b/Gemfall"
-    game "$g" GEMFALL_DRAW_ALL=1 "$e" "$g" --screen board --autoplay >"$out/run"
+    own="GEMFALL_CACHE_DIR=$out/cache-$i"
+    game "$g" "$own" GEMFALL_DRAW_ALL=1 "$e" "$g" --screen board --autoplay >"$out/run"
     cpu <"$out/run" >>"$out/$i.busy"; alloc <"$out/run" >>"$out/$i.allocbusy"
-    frames=$((frames * 3)) game "$g" "$e" "$g" --screen board >"$out/run" # longer: start-up fades out of the allocation
+    frames=$((frames * 3)) game "$g" "$own" "$e" "$g" --screen board >"$out/run" # longer: start-up fades out of the allocation
     cpu <"$out/run" >>"$out/$i.idle"; alloc <"$out/run" >>"$out/$i.allocidle"; first <"$out/run" >>"$out/$i.first"
     cache=$(mktemp -d) data=$(mktemp -d)
     xvfb-run -a -s "-screen 0 1280x1024x24" env "$e" GEMFALL_CACHE_DIR="$cache" /usr/bin/time -f "cold %e %U %S" -o "$out/time" \

@@ -43,7 +43,8 @@ internal static class StartupJit
     {
         lock (Gate)
         {
-            if (_beginning is null && !_begun)
+            // A natively compiled download has nothing to compile.
+            if (_beginning is null && !_begun && System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled)
             {
                 _beginning = new Thread(() => Begin(cacheFolder)) { IsBackground = true, Name = "jit note" };
                 _beginning.Start();
