@@ -11,9 +11,12 @@ public static class Program
         StartMarks.Mark("Main");
         WindowsConsole.AttachToParent();
         AppFolders usual = AppFolders.ForThisMachine();
+        _displayProbe = null;
         if (StartupJit.LooksLikeAWindowRun(args))
         {
             StartupJit.BeginAhead(usual.Cache);
+            // The display is asked while the command line is read; the answer is waited for before the window.
+            _displayProbe = Task.Factory.StartNew(ProbeDisplay, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         }
 
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the saved profile and the log (default: the folders named above)" };
@@ -335,10 +338,14 @@ public static class Program
             Console.Out);
     }
 
+    private static Task<string?>? _displayProbe;
+
+    // raylib takes the whole process down inside InitWindow when it cannot open a window.
+    private static string? ProbeDisplay() => DisplayProbe.Problem() ?? DisplayProbe.RaylibProblem();
+
     private static int RunWindow(DesktopOptions options, DiagnosticLog log)
     {
-        // raylib takes the whole process down inside InitWindow when it cannot open a window.
-        string? problem = DisplayProbe.Problem() ?? DisplayProbe.RaylibProblem();
+        string? problem = _displayProbe is { } ahead ? ahead.GetAwaiter().GetResult() : ProbeDisplay();
         if (problem is not null)
         {
             Console.Error.WriteLine(problem);

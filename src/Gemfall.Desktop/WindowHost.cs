@@ -21,6 +21,7 @@ internal sealed class WindowHost
     private readonly ScreenBackdrop _backdrop;
     private SpritePainter _painter = null!;
     private Font _font;
+    private PreparedFont? _preparedFont;
     private bool _ownFont;
     private FramePacer _pacer = null!;
     private bool _buttonWasDown;
@@ -129,6 +130,7 @@ internal sealed class WindowHost
             {
                 _painter.ReadAhead(SpriteCatalog.Names(s.Scene), _log);
                 StartWarmup.Run(s.Scene);
+                _preparedFont = PreparedFont.Prepare();
             });
         Task<RaylibAudio> opening = RaylibAudio.OpenAhead(_log);
         if (RaylibTrace.OpeningWindow(() => WindowChrome.Open(repeatable ? null : _options.DataDir ?? AppServices.DefaultDataFolder(), _log, "Gemfall")) is not { } chrome)
@@ -143,9 +145,9 @@ internal sealed class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         _pacer = new FramePacer();
-        LoadFont();
         using RaylibAudio audio = opening.GetAwaiter().GetResult();
         GameSession session = boot.Join(audio);
+        LoadFont();
         StartMarks.Mark("joined");
         session.Model.WindowMode = chrome;
         if (_options.StartNotice is { } notice)
@@ -317,7 +319,8 @@ internal sealed class WindowHost
 
     private void LoadFont()
     {
-        _font = Raylib.LoadFontFromMemory(".ttf", GameFont.Bytes(), 64, null!, 0);
+        // Drawn and packed on the boot's worker; made here as raylib's own loader would.
+        _font = _preparedFont?.Upload() ?? Raylib.LoadFontFromMemory(".ttf", GameFont.Bytes(), PreparedFont.Size, null!, 0);
         if (_font.GlyphCount > 0 && _font.Texture.Id != 0)
         {
             Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
