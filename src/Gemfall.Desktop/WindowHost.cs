@@ -132,7 +132,7 @@ internal sealed class WindowHost
 
         StartMarks.Mark("window open");
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        FramePacer.TargetFps = 60;
         _pacer = new FramePacer();
         _painter = new SpritePainter();
         _buttonWatcher = X11ButtonWatcher.TryCreate();
@@ -198,6 +198,7 @@ internal sealed class WindowHost
             }
         }
 
+        _pacer.Stop();
         session.Scene.NotifyQuit();
         if (_stats is not null)
         {
