@@ -198,11 +198,13 @@ internal sealed class WindowHost
             }
         }
 
+        // The figures end with the last frame; quitting saves, which is no frame's cost.
         _pacer.Stop();
+        string? statsLine = _stats?.Report();
         session.Scene.NotifyQuit();
-        if (_stats is not null)
+        if (statsLine is not null)
         {
-            Console.Out.WriteLine(_stats.Report());
+            Console.Out.WriteLine(statsLine);
         }
 
         bool replayFailed = false;
