@@ -7,6 +7,7 @@ namespace Gemfall.Desktop;
 /// <summary>
 /// Boots the game on a worker while the main thread opens the window: neither the engine nor the
 /// game calls raylib while booting, and the sounds asked for meanwhile wait for the real device.
+/// Work that needs the booted game but no window (reading the kept sprites) follows on the worker.
 /// </summary>
 internal sealed class EarlyBoot
 {
@@ -15,14 +16,15 @@ internal sealed class EarlyBoot
     private GameSession? _session;
     private ExceptionDispatchInfo? _fault;
 
-    private EarlyBoot(GameOptions options)
+    private EarlyBoot(GameOptions options, Action<GameSession>? then)
     {
         // The main thread's stack size: the boot ran there before.
-        _worker = new Thread(() => Run(options with { Audio = _audio }), 8 * 1024 * 1024) { IsBackground = true, Name = "game boot" };
+        _worker = new Thread(() => Run(options with { Audio = _audio }, then), 8 * 1024 * 1024) { IsBackground = true, Name = "game boot" };
         _worker.Start();
     }
 
-    public static EarlyBoot Start(GameOptions options) => new(options);
+    /// <param name="then">Runs on the worker after the boot, before the join; a fault in it is the boot's.</param>
+    public static EarlyBoot Start(GameOptions options, Action<GameSession>? then = null) => new(options, then);
 
     /// <summary>Waits for the boot; a fault in it is thrown here, on the main thread, as it was thrown.</summary>
     public GameSession Join(IAudioBackend audio)
@@ -36,13 +38,14 @@ internal sealed class EarlyBoot
     /// <summary>The window did not open: the boot still ends before the folder's lock is let go.</summary>
     public void Abandon() => _worker.Join();
 
-    private void Run(GameOptions options)
+    private void Run(GameOptions options, Action<GameSession>? then)
     {
         try
         {
             StartMarks.Mark("boot");
             _session = GameSession.Boot(options);
             StartMarks.Mark("booted");
+            then?.Invoke(_session);
         }
         catch (Exception e)
         {

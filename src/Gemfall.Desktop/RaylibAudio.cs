@@ -21,6 +21,13 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     private bool IsAvailable { get; }
 
+    /// <summary>
+    /// Opens the device on a thread of its own: that takes from a few to tens of milliseconds, which
+    /// the window's opening hides. It needs no window, and the device is used only after the wait.
+    /// </summary>
+    public static Task<RaylibAudio> OpenAhead(DiagnosticLog log) =>
+        Task.Factory.StartNew(() => new RaylibAudio(log), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
     public void Play(AudioSource source)
     {
         if (!IsAvailable || source.Clip is null)

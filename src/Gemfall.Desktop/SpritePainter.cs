@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Gemfall.Engine;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -80,8 +81,39 @@ internal sealed unsafe class SpritePainter : IDisposable
     private Texture2D _atlas;
     private bool _hasAtlas;
 
+    // The kept sheet, read on the boot's worker while the window opened; freed once uploaded.
+    private string[]? _aheadNames;
+    private byte* _ahead;
+    private int _aheadBytes;
+
     /// <summary>Milliseconds the last atlas took to paint and upload.</summary>
     public double AtlasMilliseconds { get; private set; }
+
+    /// <summary>
+    /// Reads the kept sheet of these names ahead, on any thread (no raylib call): the atlas built for
+    /// the same names then only uploads it. Nothing is read when there is no usable sheet.
+    /// </summary>
+    public void ReadAhead(IEnumerable<string> names, DiagnosticLog? log = null)
+    {
+        string[] unique = SpriteCatalog.Unique(names);
+        if (unique.Length == 0 || _ahead is not null)
+        {
+            return;
+        }
+
+        int bytes = SheetBytes(unique.Length, out _, out _);
+        byte* sheet = (byte*)NativeMemory.Alloc((nuint)bytes);
+        if (SpriteCache.Load(unique, new Span<byte>(sheet, bytes), log))
+        {
+            _aheadNames = unique;
+            _ahead = sheet;
+            _aheadBytes = bytes;
+        }
+        else
+        {
+            NativeMemory.Free(sheet);
+        }
+    }
 
     /// <summary>
     /// Paints every named sprite once into one atlas texture, so nothing is painted mid-game and the
@@ -93,38 +125,72 @@ internal sealed unsafe class SpritePainter : IDisposable
         string[] unique = SpriteCatalog.Unique(names);
         if (unique.Length == 0)
         {
+            DropReadAhead();
             return;
         }
 
-        // A start after the first takes the finished sheet from the cache and paints nothing.
-        int columns = Math.Min(16, unique.Length);
-        int rows = (unique.Length + columns - 1) / columns;
-        int sheetBytes = columns * Cell * rows * Cell * 4;
-        Image sheet = Raylib.GenImageColor(columns * Cell, rows * Cell, new RColor(0, 0, 0, 0));
-        var target = new Span<byte>(sheet.Data, sheetBytes);
-
-        // The kept sheet is read straight into the image, so no second copy of it is held.
-        if (!SpriteCache.Load(unique, target, log))
+        int sheetBytes = SheetBytes(unique.Length, out int columns, out int rows);
+        if (_ahead is not null && _aheadNames!.AsSpan().SequenceEqual(unique))
         {
-            // The painting is plain code and independent per sprite; only the upload needs raylib.
-            var pictures = new byte[unique.Length][];
-            // A few workers: more add no speed, as each fresh canvas faults its pages in through the
-            // kernel and those faults contend, so every core used costs CPU for nothing.
-            Parallel.For(0, unique.Length, PaintOptions, i => pictures[i] = PaintRgba(unique[i]));
-            byte[] bytes = Sheet(pictures, columns);
-            SpriteCache.Save(unique, bytes, log);
-            bytes.CopyTo(target);
+            Upload(new ReadOnlySpan<byte>(_ahead, _aheadBytes), columns, rows);
         }
+        else
+        {
+            // A start after the first takes the finished sheet from the cache and paints nothing.
+            byte[] bytes = GC.AllocateUninitializedArray<byte>(sheetBytes);
+            if (!SpriteCache.Load(unique, bytes, log))
+            {
+                // The painting is plain code and independent per sprite; only the upload needs raylib.
+                var pictures = new byte[unique.Length][];
+                // A few workers: more add no speed, as each fresh canvas faults its pages in through the
+                // kernel and those faults contend, so every core used costs CPU for nothing.
+                Parallel.For(0, unique.Length, PaintOptions, i => pictures[i] = PaintRgba(unique[i]));
+                bytes = Sheet(pictures, columns);
+                SpriteCache.Save(unique, bytes, log);
+            }
+
+            Upload(bytes, columns, rows);
+        }
+
+        DropReadAhead();
         for (int i = 0; i < unique.Length; i++)
         {
             _atlasRects[unique[i]] = new Rectangle(((i % columns) * Cell) + Pad, ((i / columns) * Cell) + Pad, Size, Size);
         }
 
-        _atlas = Raylib.LoadTextureFromImage(sheet);
-        Raylib.SetTextureFilter(_atlas, TextureFilter.Bilinear);
-        Raylib.UnloadImage(sheet);
-        _hasAtlas = true;
         AtlasMilliseconds = clock.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>The sheet's size for this many sprites: at most 16 to a row.</summary>
+    private static int SheetBytes(int count, out int columns, out int rows)
+    {
+        columns = Math.Min(16, count);
+        rows = (count + columns - 1) / columns;
+        return columns * Cell * rows * Cell * 4;
+    }
+
+    /// <summary>The sheet's bytes as the atlas texture, straight from where they are; raylib copies them.</summary>
+    private void Upload(ReadOnlySpan<byte> sheet, int columns, int rows)
+    {
+        fixed (byte* data = sheet)
+        {
+            var image = new Image { Data = data, Width = columns * Cell, Height = rows * Cell, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            _atlas = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.SetTextureFilter(_atlas, TextureFilter.Bilinear);
+        _hasAtlas = true;
+    }
+
+    private void DropReadAhead()
+    {
+        if (_ahead is not null)
+        {
+            NativeMemory.Free(_ahead);
+            _aheadNames = null;
+            _ahead = null;
+            _aheadBytes = 0;
+        }
     }
 
     /// <summary>
@@ -210,6 +276,7 @@ internal sealed unsafe class SpritePainter : IDisposable
 
     public void Dispose()
     {
+        DropReadAhead();
         if (_hasAtlas)
         {
             Raylib.UnloadTexture(_atlas);

@@ -114,18 +114,27 @@ internal sealed class WindowHost
         bool repeatable = _options.Frames > 0 || _options.Screenshot is not null;
         string? startProfile = _options.Record is not null && _options.DataDir is { } dir ? SessionReplayer.ReadProfile(dir) : null;
         int seed = _options.Seed ?? Environment.TickCount;
-        EarlyBoot boot = EarlyBoot.Start(new GameOptions
-        {
-            DataDir = _options.DataDir,
-            Seed = seed,
-            Offline = _options.Offline,
-            Speed = _options.Speed,
-            Screen = new RaylibScreen(),
-            Log = _log,
-        });
+        _painter = new SpritePainter();
+        EarlyBoot boot = EarlyBoot.Start(
+            new GameOptions
+            {
+                DataDir = _options.DataDir,
+                Seed = seed,
+                Offline = _options.Offline,
+                Speed = _options.Speed,
+                Screen = new RaylibScreen(),
+                Log = _log,
+            },
+            then: s =>
+            {
+                _painter.ReadAhead(SpriteCatalog.Names(s.Scene), _log);
+                StartWarmup.Run(s.Scene);
+            });
+        Task<RaylibAudio> opening = RaylibAudio.OpenAhead(_log);
         if (RaylibTrace.OpeningWindow(() => WindowChrome.Open(repeatable ? null : _options.DataDir ?? AppServices.DefaultDataFolder(), _log, "Gemfall")) is not { } chrome)
         {
             boot.Abandon();
+            opening.GetAwaiter().GetResult().Dispose();
             Console.Error.WriteLine("the window could not open: the display went away or offers no OpenGL (raylib's lines above say more)");
             return 2;
         }
@@ -134,10 +143,8 @@ internal sealed class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         FramePacer.TargetFps = 60;
         _pacer = new FramePacer();
-        _painter = new SpritePainter();
-        _buttonWatcher = X11ButtonWatcher.TryCreate();
         LoadFont();
-        using var audio = new RaylibAudio(_log);
+        using RaylibAudio audio = opening.GetAwaiter().GetResult();
         GameSession session = boot.Join(audio);
         StartMarks.Mark("joined");
         session.Model.WindowMode = chrome;
@@ -190,6 +197,8 @@ internal sealed class WindowHost
             if (frame == 1)
             {
                 StartupJit.FirstFrameShown(_log);
+                // Only once the first frame is up: nothing before it takes clicks.
+                _buttonWatcher = X11ButtonWatcher.TryCreate();
                 chrome.SetIcon();
             }
             if ((_options.Frames > 0 && frame >= _options.Frames) || (bot is not null && _options.Levels > 0 && bot.Outcomes >= _options.Levels))

@@ -17,6 +17,20 @@ public class EarlyBootTests
     }
 
     [Fact]
+    public void TheWorkAfterTheBootSeesTheBootedGameBeforeTheJoinAndItsFaultIsTheBoots()
+    {
+        string data = Directory.CreateTempSubdirectory("gemfall-boot-").FullName;
+        GameSession? seen = null;
+        EarlyBoot boot = EarlyBoot.Start(new GameOptions { DataDir = data, Offline = true, Seed = 7 }, then: s => seen = s);
+        Assert.Same(boot.Join(new RecordingAudioBackend()), seen);
+
+        EarlyBoot faulty = EarlyBoot.Start(new GameOptions { DataDir = data, Offline = true, Seed = 7 }, then: _ => throw new IOException("the cache went away"));
+        var e = Assert.Throws<IOException>(() => faulty.Join(new RecordingAudioBackend()));
+        Assert.Equal("the cache went away", e.Message);
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Fact]
     public void ABootedGameSoundsThroughTheDeviceGivenAtTheJoin()
     {
         var device = new RecordingAudioBackend();
