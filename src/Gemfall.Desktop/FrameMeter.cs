@@ -20,6 +20,10 @@ internal sealed class FrameMeter
     private TimeSpan _cpuAtWarm;
     private long _ticksAtWarm;
     private long _allocatedAtWarm;
+    private bool _stopped;
+    private TimeSpan _cpuAtEnd;
+    private long _ticksAtEnd;
+    private long _allocatedAtEnd;
 
     private FrameMeter()
     {
@@ -58,16 +62,32 @@ internal sealed class FrameMeter
         }
     }
 
+    /// <summary>The last frame is over: what follows (saving, closing the window) is no frame's cost.</summary>
+    public void Stop()
+    {
+        if (_stopped)
+        {
+            return;
+        }
+
+        _stopped = true;
+        _self.Refresh();
+        _cpuAtEnd = _self.TotalProcessorTime;
+        _ticksAtEnd = Stopwatch.GetTimestamp();
+        _allocatedAtEnd = GC.GetTotalAllocatedBytes(precise: true);
+    }
+
     private void Report()
     {
-        _self.Refresh();
+        Stop();
         int counted = _frames - WarmFrames;
         string cpu = "n/a";
         if (counted > 0)
         {
-            double ms = (_self.TotalProcessorTime - _cpuAtWarm).TotalMilliseconds / counted;
-            double wall = Stopwatch.GetElapsedTime(_ticksAtWarm).TotalMilliseconds / counted;
-            double kbs = (GC.GetTotalAllocatedBytes(precise: true) - _allocatedAtWarm) / 1024.0 / Stopwatch.GetElapsedTime(_ticksAtWarm).TotalSeconds;
+            double seconds = Stopwatch.GetElapsedTime(_ticksAtWarm, _ticksAtEnd).TotalSeconds;
+            double ms = (_cpuAtEnd - _cpuAtWarm).TotalMilliseconds / counted;
+            double wall = seconds * 1000 / counted;
+            double kbs = (_allocatedAtEnd - _allocatedAtWarm) / 1024.0 / seconds;
             cpu = string.Create(CultureInfo.InvariantCulture, $"{ms:F2} ms CPU per frame ({wall:F2} ms wall); allocated {kbs:F2} KB/s");
         }
 

@@ -17,7 +17,6 @@ internal sealed class RaylibScreen : IScreen
         {
             field = value;
             FramePacer.TargetFps = value;
-            Raylib.SetTargetFPS(value);
         }
     }
 

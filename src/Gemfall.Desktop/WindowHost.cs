@@ -143,7 +143,7 @@ internal sealed class WindowHost
 
         StartMarks.Mark("window open");
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        FramePacer.TargetFps = 60;
         _pacer = new FramePacer();
         using RaylibAudio audio = opening.GetAwaiter().GetResult();
         GameSession session = boot.Join(audio);
@@ -209,10 +209,13 @@ internal sealed class WindowHost
             }
         }
 
+        // The figures end with the last frame; quitting saves, which is no frame's cost.
+        _pacer.Stop();
+        string? statsLine = _stats?.Report();
         session.Scene.NotifyQuit();
-        if (_stats is not null)
+        if (statsLine is not null)
         {
-            Console.Out.WriteLine(_stats.Report());
+            Console.Out.WriteLine(statsLine);
         }
 
         bool replayFailed = false;

@@ -20,10 +20,10 @@ public class FrameStatsTests
         try
         {
             var output = new StringWriter();
-            int rc = HeadlessRunner.Run(new GameOptions { Seed = 3, DataDir = dir, Offline = true, UrlOpener = new Engine.RecordingUrlOpener() }, new HeadlessRun { MaxFrames = 120, Stats = true }, output);
+            int rc = HeadlessRunner.Run(new GameOptions { Seed = 3, DataDir = dir, Offline = true, UrlOpener = new Engine.RecordingUrlOpener() }, new HeadlessRun { MaxFrames = 180, Stats = true }, output);
             Assert.Equal(0, rc);
             string line = output.ToString().Split('\n').Single(l => l.StartsWith("stats:", StringComparison.Ordinal));
-            Assert.Matches(@"^stats: 120 frames; frame time median [\d.]+ ms, p99 [\d.]+ ms; own work per frame \(step\) mean [\d.]+ ms, p99 [\d.]+ ms; allocated [\d.]+ KB/s; peak memory [\d.]+ MB", line);
+            Assert.Matches(@"^stats: 180 frames; frame time median [\d.]+ ms, p99 [\d.]+ ms; own work per frame \(step\) mean [\d.]+ ms, p99 [\d.]+ ms; allocated [\d.]+ KB/s \([\d.]+ KB/s after the first 120 frames\); peak memory [\d.]+ MB", line);
         }
         finally
         {
