@@ -341,7 +341,16 @@ public static class Program
     private static Task<string?>? _displayProbe;
 
     // raylib takes the whole process down inside InitWindow when it cannot open a window.
-    private static string? ProbeDisplay() => DisplayProbe.Problem() ?? DisplayProbe.RaylibProblem();
+    private static string? ProbeDisplay()
+    {
+        string? problem = DisplayProbe.Problem() ?? DisplayProbe.RaylibProblem();
+        if (problem is null)
+        {
+            GraphicsPreload.Run();
+        }
+
+        return problem;
+    }
 
     private static int RunWindow(DesktopOptions options, DiagnosticLog log)
     {
