@@ -8,11 +8,38 @@ namespace Gemfall.Desktop;
 /// the command line is read, the libraries are in place when the window asks for them. Only Mesa's,
 /// where it stands, and not where the NVIDIA driver runs, whose X server hands GL to its own library.
 /// </summary>
-internal static class GraphicsPreload
+internal static partial class GraphicsPreload
 {
+    public const string ComposeCacheVariable = "XCOMPOSECACHE";
+
     // Where the distributions keep Mesa's drivers.
     private static readonly string[] DriverFolders =
         ["/usr/lib/x86_64-linux-gnu/dri", "/usr/lib/aarch64-linux-gnu/dri", "/usr/lib64/dri", "/usr/lib/dri"];
+
+    /// <summary>
+    /// The window's opening also reads the locale's compose table (thousands of lines, one character at
+    /// a time) for typed text. libX11 keeps it compiled in a cache folder when it is given one of the
+    /// user's own, so a start after the first maps it instead: a folder beside the sprites, unless the
+    /// player has named one. libX11 takes no cache as root, so neither is one made then.
+    /// </summary>
+    public static void UseComposeCache(string cacheFolder)
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(ComposeCacheVariable) is { Length: > 0 } || GetEuid() == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            string folder = Path.Combine(cacheFolder, "compose");
+            Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            _ = SetEnv(ComposeCacheVariable, folder, 0);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            // The table is read as before.
+        }
+    }
 
     public static void Run()
     {
@@ -40,4 +67,10 @@ internal static class GraphicsPreload
             }
         }
     }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+
+    [LibraryImport("libc", EntryPoint = "geteuid")]
+    private static partial uint GetEuid();
 }

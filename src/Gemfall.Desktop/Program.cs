@@ -16,7 +16,7 @@ public static class Program
         {
             StartupJit.BeginAhead(usual.Cache);
             // The display is asked while the command line is read; the answer is waited for before the window.
-            _displayProbe = Task.Factory.StartNew(ProbeDisplay, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            _displayProbe = Task.Factory.StartNew(() => ProbeDisplay(usual.Cache), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         }
 
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the saved profile and the log (default: the folders named above)" };
@@ -341,11 +341,16 @@ public static class Program
     private static Task<string?>? _displayProbe;
 
     // raylib takes the whole process down inside InitWindow when it cannot open a window.
-    private static string? ProbeDisplay()
+    private static string? ProbeDisplay(string? cacheFolder = null)
     {
         string? problem = DisplayProbe.Problem() ?? DisplayProbe.RaylibProblem();
         if (problem is null)
         {
+            if (cacheFolder is not null)
+            {
+                GraphicsPreload.UseComposeCache(cacheFolder);
+            }
+
             GraphicsPreload.Run();
         }
 
