@@ -73,16 +73,38 @@ internal sealed class StaticLayer : IDisposable
 
     /// <summary>
     /// Draws <paramref name="calls"/> (in draw order) inside the letterbox (x, y, w, h) of a window
-    /// sw × sh cleared to <paramref name="clear"/>: the settled ones copied from the texture, the others
-    /// through <paramref name="draw"/>.
+    /// sw × sh, over <paramref name="clear"/>: the settled ones copied from the texture, the others
+    /// through <paramref name="draw"/>. The window need not be cleared first: a copy covers the letterbox, and
+    /// a frame with nothing settled is cleared here.
     /// </summary>
     public void Draw(List<DrawCall> calls, RColor clear, int x, int y, int w, int h, int sw, int sh, Action<DrawCall> draw)
     {
         _frame++;
         Track(calls);
-        Resize(sw, sh);
-        if (!_painted || !Holds(calls) || (_frame - _paintedAt >= JoinEveryFrames && AnyNewSettled(calls)))
+        if (_tw > 0 && (sw != _tw || sh != _th))
         {
+            _painted = false;
+        }
+
+        bool holds = _painted && Holds(calls);
+        if (!holds || (_frame - _paintedAt >= JoinEveryFrames && AnyNewSettled(calls)))
+        {
+            if (!AnySettled(calls))
+            {
+                // Nothing has stood still yet, as in a screen's first half second: the frame is drawn
+                // as it stands, and no texture is made or copied for nothing (the first frame's among them).
+                _painted = false;
+                _inside.Clear();
+                Raylib.ClearBackground(clear);
+                foreach (DrawCall c in calls)
+                {
+                    draw(c);
+                }
+
+                return;
+            }
+
+            Resize(sw, sh);
             Paint(calls, clear, draw);
             Holds(calls);
         }
@@ -187,6 +209,19 @@ internal sealed class StaticLayer : IDisposable
         for (int i = 0; i < calls.Count; i++)
         {
             if (!_keep[i] && Settled(calls[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool AnySettled(List<DrawCall> calls)
+    {
+        foreach (DrawCall c in calls)
+        {
+            if (Settled(c))
             {
                 return true;
             }

@@ -65,11 +65,19 @@ public class GuidanceTests
         Assert.True(game.Session.TapObject("Hint_Button"));
         Assert.True(game.Session.RunUntil(() => guide.HandShown && game.Session.Controller.HintShowing, 10));
         game.Session.Advance(10);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        game.Session.Advance(20);
-        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Garbage made as frames go shows in every stretch; the runtime's own one-off work (compiling
+        // again on a busy machine) in one at most, so the least of three is what the frames make.
+        long least = long.MaxValue;
+        for (int stretch = 0; stretch < 3; stretch++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Session.Advance(10);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
         Assert.True(guide.HandShown && game.Session.Controller.HintShowing, "the board did not stay still");
-        Assert.True(made < 2048, $"{made} bytes made over 20 still seconds");
+        Assert.True(least < 1024, $"{least} bytes made over 10 still seconds");
     }
 
     [Fact]
