@@ -71,7 +71,7 @@ internal static class StartupJit
                 scratch = Directory.CreateTempSubdirectory("gemfall-jit-").FullName;
                 if (File.Exists(kept) && FileGuard.Refusal(kept, MaxBytes) is null)
                 {
-                    File.Copy(kept, Path.Combine(scratch, FileName));
+                    SafeFile.Replace(Path.Combine(scratch, FileName), FileGuard.ReadBytes(kept, MaxBytes));
                 }
 
                 ProfileOptimization.SetProfileRoot(scratch);
@@ -128,10 +128,9 @@ internal static class StartupJit
                 // No name: the runtime stops noting and writes what it noted.
                 ProfileOptimization.StartProfile(null);
                 string written = Path.Combine(scratch, FileName);
-                if (_keep && File.Exists(written) && new FileInfo(written).Length is > 0 and <= MaxBytes)
+                if (_keep && File.Exists(written) && FileGuard.ReadBytes(written, MaxBytes) is { Length: > 0 } note)
                 {
-                    Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
-                    SafeFile.Replace(kept, File.ReadAllBytes(written));
+                    SafeFile.Replace(kept, note);
                 }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -21,6 +21,9 @@ internal struct DrawCall
     public Engine.Color Color;
     public Rectangle Box;
 
+    // A text's size as measured when the call was made, so drawing does not measure it again.
+    public Vector2 Measured;
+
     public readonly bool SameLook(in DrawCall o) =>
         ReferenceEquals(Source, o.Source) && string.Equals(Name, o.Name, StringComparison.Ordinal) && At == o.At && W == o.W && H == o.H
         && Color.Equals(o.Color) && Scale == o.Scale && Ppu == o.Ppu;
@@ -81,12 +84,8 @@ internal sealed class StaticLayer : IDisposable
     {
         _frame++;
         Track(calls);
-        if (_tw > 0 && (sw != _tw || sh != _th))
-        {
-            _painted = false;
-        }
-
-        bool holds = _painted && Holds(calls);
+        // A texture of another window size stands for nothing.
+        bool holds = _painted && sw == _tw && sh == _th && Holds(calls);
         if (!holds || (_frame - _paintedAt >= JoinEveryFrames && AnyNewSettled(calls)))
         {
             if (!AnySettled(calls))

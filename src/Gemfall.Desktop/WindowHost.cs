@@ -84,7 +84,7 @@ internal sealed class WindowHost
                         _ => at.X - (m.X / 2),
                     };
                     var box = new Rectangle(left - Bleed, at.Y - (m.Y / 2) - Bleed, m.X + (px / 16) + (2 * Bleed), m.Y + (px / 16) + (2 * Bleed));
-                    return new DrawCall { Source = tl, At = at, Scale = scale, Ppu = ppu, Name = tl.Text, W = px, H = (int)tl.Alignment, Color = tl.Color, Box = box };
+                    return new DrawCall { Source = tl, At = at, Scale = scale, Ppu = ppu, Name = tl.Text, W = px, H = (int)tl.Alignment, Color = tl.Color, Box = box, Measured = m };
                 }
 
             default:
@@ -540,7 +540,7 @@ internal sealed class WindowHost
         float px = c.W;
         string text = c.Name ?? "";
         float spacing = px / 20;
-        Vector2 m = Raylib.MeasureTextEx(_font, text, px, spacing);
+        Vector2 m = c.Measured;
         float x = (TextAlign)(int)c.H switch
         {
             TextAlign.Left => c.At.X,

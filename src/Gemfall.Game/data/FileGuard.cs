@@ -41,7 +41,10 @@ public static class FileGuard
     /// The file's text (UTF-8, no byte-order mark). Throws <see cref="UnusableFileException"/> when it
     /// is no regular file or holds more than <paramref name="maxBytes"/>; other read errors pass on.
     /// </summary>
-    public static string ReadText(string path, long maxBytes)
+    public static string ReadText(string path, long maxBytes) => Utf8NoBom.GetString(ReadBytes(path, maxBytes));
+
+    /// <summary>The file's bytes, refused as <see cref="ReadText"/> refuses.</summary>
+    public static byte[] ReadBytes(string path, long maxBytes)
     {
         string? refusal = Refusal(path, maxBytes);
         if (refusal is not null)
@@ -63,7 +66,7 @@ public static class FileGuard
             }
         }
 
-        return Utf8NoBom.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        return buffer.ToArray();
     }
 
     /// <summary>Whether the file at <paramref name="path"/> is a regular one (links followed); false when nothing is there.</summary>
